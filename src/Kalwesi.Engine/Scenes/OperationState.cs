@@ -1,0 +1,8 @@
+namespace Kalwesi.Engine.Scenes;
+
+public enum OperationState
+{
+    Waiting,
+    Done,
+    Failed,
+}

@@ -1,0 +1,9 @@
+namespace Kalwesi.Engine.Scheduling;
+
+public enum RoutineState
+{
+    Waiting,
+    Running,
+    Done,
+    Cancelled,
+}

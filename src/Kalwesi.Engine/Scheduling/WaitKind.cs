@@ -1,0 +1,9 @@
+namespace Kalwesi.Engine.Scheduling;
+
+public enum WaitKind
+{
+    NextFrame,
+    Seconds,
+    RealSeconds,
+    Operation,
+}
