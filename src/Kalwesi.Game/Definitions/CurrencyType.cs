@@ -1,0 +1,6 @@
+namespace Kalwesi.Game.Definitions;
+
+public enum CurrencyType
+{
+    MATA = 0,
+}

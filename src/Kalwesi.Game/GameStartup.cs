@@ -1,0 +1,50 @@
+using Kalwesi.Engine.Assets;
+using Kalwesi.Engine.Core;
+using Kalwesi.Engine.Localization;
+using Kalwesi.Engine.Storage;
+using Kalwesi.Game.Managers;
+using Kalwesi.Game.Scenes;
+using Kalwesi.Game.Utility;
+
+namespace Kalwesi.Game;
+
+/// <summary>Puts the game on an engine: its services, its scenes, then the first scene.</summary>
+public static class GameStartup
+{
+    /// <summary>Installs the game and loads "SCENE Base"; bad content stops here with a <see cref="ContentException"/> naming the file and field.</summary>
+    public static GameSettings Install(GameEngine engine, GameStartupOptions options)
+    {
+        string contentRoot = ContentLocator.Find(options.ContentRoot);
+        var log = engine.Log;
+
+        if (engine.Services.Get<AssetStore>() is null)
+            AssetStore.Register(engine, contentRoot);
+        Directory.CreateDirectory(options.SaveFolder);
+        engine.Services.Add(SaveStore.InFolder(options.SaveFolder, log.Log));
+        engine.Services.Add(PreferencesStore.InFolder(options.SaveFolder, log.Log));
+
+        var localization = LoadLocalization(contentRoot);
+        engine.Services.Add(localization);
+        UtilityLoc.Service = localization;
+        localization.BeginInitialize();
+        // The service answers from a later frame on, as a real one would after its asynchronous start.
+        engine.Post(localization.CompleteInitialization);
+
+        var settings = new GameSettings { debugBuild = options.DebugBuild };
+        engine.Scenes.Register(GameManager.BaseSceneName, scene => BaseSceneBuilder.Build(scene, settings));
+        engine.Scenes.Register(settings.loadSceneName, BootSceneBuilder.Build);
+        engine.Scenes.Register(settings.mainMenuSceneName, MainMenuSceneBuilder.Build);
+
+        engine.Scenes.LoadSceneNow(GameManager.BaseSceneName);
+        return settings;
+    }
+
+    private static LocalizationService LoadLocalization(string contentRoot)
+    {
+        string folder = Path.Combine(contentRoot, "localization");
+        Locale[] locales = [Locale.Indonesian, Locale.English];
+        return Directory.Exists(folder)
+            ? LocalizationService.LoadFromFolder(folder, locales)
+            : new LocalizationService(locales, []);
+    }
+}

@@ -1,0 +1,40 @@
+using Kalwesi.Engine.Scenes;
+using Kalwesi.Engine.UI;
+using Kalwesi.Game.Managers;
+
+namespace Kalwesi.Game.Scenes;
+
+/// <summary>"SCENE Base": the managers that live for the whole run and the loading screen drawn over everything.</summary>
+public static class BaseSceneBuilder
+{
+    public const int LoadingScreenOrder = 1000;
+
+    public static void Build(Scene scene, GameSettings settings)
+    {
+        var managers = scene.CreateObject("GameManager");
+        var gm = managers.AddComponent<GameManager>();
+        gm.loadSceneName = settings.loadSceneName;
+        gm.mainMenuSceneName = settings.mainMenuSceneName;
+        gm.unlockedLevelsId = [.. settings.startingLevelIds];
+        gm.maxHpUpgrade = settings.maxHpUpgrade;
+        gm.baseHintPrice = settings.baseHintPrice;
+        gm.increaseHintPrice = settings.increaseHintPrice;
+        gm.baseHpPrice = settings.baseHpPrice;
+        gm.increaseHpPrice = settings.increaseHpPrice;
+        gm.debugBuild = settings.debugBuild;
+        gm.notEnoughEyeLoc = settings.notEnoughEyeLoc;
+        managers.AddComponent<SaveManager>();
+
+        gm.loadingScreenUI = BuildLoadingScreen(scene);
+    }
+
+    private static Engine.Core.GameObject BuildLoadingScreen(Scene scene)
+    {
+        var canvas = UiFactory.Canvas(scene, "Loading Screen", LoadingScreenOrder);
+        var cover = UiFactory.Panel(canvas, "Cover", UiFactory.Shadow);
+        cover.GetComponent<Panel>()!.MakeModalBlocker();
+        UiFactory.Label(cover, "Loading Text", "Memuat", 40f, UiFactory.Moonlight).At(640f, 360f, 600f, 80f);
+        canvas.SetActive(false);
+        return canvas;
+    }
+}

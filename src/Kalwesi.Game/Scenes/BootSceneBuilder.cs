@@ -1,0 +1,25 @@
+using System.Numerics;
+using Kalwesi.Engine.Scenes;
+using Kalwesi.Game.Managers;
+
+namespace Kalwesi.Game.Scenes;
+
+/// <summary>The boot screen: title, the loading text while the save is read, then the start button.</summary>
+public static class BootSceneBuilder
+{
+    public static void Build(Scene scene)
+    {
+        var canvas = UiFactory.Canvas(scene, "Canvas", 0);
+        UiFactory.Picture(canvas, "Background", "sprites/rooms/room_l1_ruang_tamu.png", new Engine.Core.Color(0.45f, 0.5f, 0.6f));
+        UiFactory.Panel(canvas, "Shade", UiFactory.Shadow.WithAlpha(0.55f));
+        UiFactory.Label(canvas, "Title", "KALWESI", 120f, UiFactory.Ink).At(640f, 250f, 1000f, 160f);
+        UiFactory.Label(canvas, "Subtitle", "Jaga malam. Awasi setiap ruangan.", 30f, UiFactory.Moonlight).At(640f, 345f, 1000f, 50f);
+
+        var loadingText = UiFactory.Label(canvas, "Loading Text", "Memuat", 34f, UiFactory.Paper).At(640f, 520f, 400f, 60f);
+        var start = UiFactory.Button(canvas, "Start Button", "Mulai", new Vector2(640f, 520f), new Vector2(300f, 84f), 38f);
+
+        var manager = scene.CreateObject("LoadManager").AddComponent<LoadManager>();
+        manager.buttonMain = start;
+        manager.loadingText = loadingText.GameObject;
+    }
+}
