@@ -15,6 +15,7 @@ public sealed class GameEngine
 {
     private readonly MainThreadContext _mainThread = new();
     private readonly RealTimeTimers _timers = new();
+    private readonly Action<Exception> _onContinuationError;
 
     public GameEngine(GameRandom? random = null, GameLog? log = null)
     {
@@ -25,6 +26,7 @@ public sealed class GameEngine
         Scheduler = new Scheduler(this);
         Scenes = new SceneManager(this);
         Pointer = new PointerInput(this);
+        _onContinuationError = e => Log.LogException("Main-thread continuation failed", e);
     }
 
     public EngineTime Time { get; }
@@ -58,7 +60,7 @@ public sealed class GameEngine
         {
             Time.Advance(realDeltaSeconds);
             _timers.Fire(Time.RealTime);
-            _mainThread.RunQueued(e => Log.LogException("Main-thread continuation failed", e));
+            _mainThread.RunQueued(_onContinuationError);
             Pointer.ProcessEvents();
             Scenes.CompletePending();
             Lifecycle.RunFirstFrames(Time.FrameCount);
