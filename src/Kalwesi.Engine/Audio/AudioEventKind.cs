@@ -1,0 +1,10 @@
+namespace Kalwesi.Engine.Audio;
+
+public enum AudioEventKind
+{
+    Play,
+    OneShot,
+    Stop,
+    Pause,
+    Resume,
+}
