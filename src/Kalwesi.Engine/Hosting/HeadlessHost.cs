@@ -1,6 +1,8 @@
+using System.Numerics;
 using Kalwesi.Engine.Core;
 using Kalwesi.Engine.Logging;
 using Kalwesi.Engine.Scenes;
+using Kalwesi.Engine.UI;
 
 namespace Kalwesi.Engine.Hosting;
 
@@ -70,4 +72,27 @@ public sealed class HeadlessHost
         Find(path).GetComponent<T>() ?? throw new InvalidOperationException($"'{path}' has no {typeof(T).Name}");
 
     public bool LogContains(string fragment) => LogLines.Contains(fragment);
+
+    /// <summary>Clicks the object at a path as a user would (see <see cref="Click(GameObject)"/>).</summary>
+    public void Click(string path) => Click(Find(path));
+
+    /// <summary>
+    /// Presses and releases the pointer at the centre of the object's rect and steps one frame.
+    /// Fails, saying why, when the object is not visible (inactive, no widget, no canvas, off screen)
+    /// or when another widget covers that point (naming it).
+    /// </summary>
+    public void Click(GameObject gameObject)
+    {
+        if (!ClickTarget.TryGetPoint(Engine, gameObject, out var point, out string problem))
+            throw new InvalidOperationException(problem);
+        ClickAt(point);
+    }
+
+    /// <summary>Presses and releases the pointer at a point of the reference screen and steps one frame.</summary>
+    public void ClickAt(Vector2 point)
+    {
+        Engine.Pointer.Press(point);
+        Engine.Pointer.Release(point);
+        Step();
+    }
 }

@@ -1,0 +1,8 @@
+namespace Kalwesi.Engine.UI;
+
+public enum TextVerticalAlignment
+{
+    Top,
+    Middle,
+    Bottom,
+}

@@ -1,0 +1,4 @@
+namespace Kalwesi.Engine.Tests.UI;
+
+/// <summary>An object argument for clip events.</summary>
+public sealed record SoundStandIn(string Name);
