@@ -24,6 +24,10 @@ public static class BaseSceneBuilder
         gm.debugBuild = settings.debugBuild;
         gm.notEnoughEyeLoc = settings.notEnoughEyeLoc;
         managers.AddComponent<SaveManager>();
+        Pieces.AdvertObjects.AddAdsManager(scene);
+        Pieces.AudioObjects.AddAudioManager(scene);
+        Pieces.MessageBoxObjects.AddUIManager(scene);
+        Pieces.CameraObjects.AddMainCamera(scene);
 
         gm.loadingScreenUI = BuildLoadingScreen(scene);
     }
