@@ -37,6 +37,8 @@ internal sealed class Lifecycle
         else
         {
             DisableBelow(gameObject);
+            // A routine ends as its owner leaves the hierarchy's active part, so a brief switch-off between two steps ends it too.
+            _engine.Scheduler.EndRoutinesOfInactiveOwners();
         }
     }
 

@@ -146,6 +146,25 @@ public sealed class LocalizationService
         IsInitialized = true;
     }
 
+    /// <summary>
+    /// Whether every available locale's file has the entry, so content can be checked at start-up;
+    /// unlike a lookup it needs no initialisation.
+    /// </summary>
+    public bool HasEntryInEveryLocale(string tableName, string entryKey)
+    {
+        ArgumentNullException.ThrowIfNull(tableName);
+        ArgumentNullException.ThrowIfNull(entryKey);
+        foreach (Locale locale in AvailableLocales)
+        {
+            if (!_translations[locale.Code].TryGetText(tableName, entryKey, out _))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
     public string GetLocalizedString(LocalizedString reference)
     {
         if (reference.IsEmpty)

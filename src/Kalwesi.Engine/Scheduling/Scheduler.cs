@@ -5,8 +5,9 @@ namespace Kalwesi.Engine.Scheduling;
 
 /// <summary>
 /// Timed routines and delayed calls of one engine. A routine's first step runs inside
-/// <see cref="Start"/>; later steps run in the scheduler phase of a frame. Before each step the
-/// owner is checked: destroyed or inactive ends the routine without running the step.
+/// <see cref="Start"/>; later steps run in the scheduler phase of a frame. A routine ends when its
+/// owner is deactivated (at once, even if it is active again by its next step), and before each
+/// step the owner is checked: destroyed or inactive ends the routine without running the step.
 /// </summary>
 public sealed class Scheduler
 {
@@ -63,6 +64,17 @@ public sealed class Scheduler
         {
             if (ReferenceEquals(routine.Owner, owner))
                 routine.Stop();
+        }
+    }
+
+    /// <summary>Ends every routine whose owner is no longer active in the hierarchy; the engine calls it when an object is deactivated.</summary>
+    internal void EndRoutinesOfInactiveOwners()
+    {
+        for (int i = 0; i < _routines.Count; i++)
+        {
+            var routine = _routines[i];
+            if (!routine.IsDone && !routine.Owner.ActiveInHierarchy)
+                routine.State = RoutineState.Cancelled;
         }
     }
 

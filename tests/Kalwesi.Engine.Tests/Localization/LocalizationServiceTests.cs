@@ -160,6 +160,20 @@ public sealed class LocalizationServiceTests : IDisposable
         Assert.Equal(_folder.File(file), error.File);
     }
 
+    [Theory]
+    [InlineData("Kalwesi", "kind.object_movement", true)]
+    [InlineData("Kalwesi", "msg.empty", true)]
+    [InlineData("Menu", "play", false)]
+    [InlineData("Kalwesi", "kind.nothing", false)]
+    [InlineData("Nothing", "kind.object_movement", false)]
+    public void An_entry_counts_as_translated_only_when_every_locale_has_it_even_before_initialisation(string table, string entry, bool expected)
+    {
+        LocalizationService service = NewService();
+
+        Assert.Equal(expected, service.HasEntryInEveryLocale(table, entry));
+        Assert.False(service.IsInitialized);
+    }
+
     private static LocalizationService NewService() =>
         new([Locale.Indonesian, Locale.English],
             [TranslationTable.Parse(EnglishJson, "en.json"), TranslationTable.Parse(IndonesianJson, "id.json")]);

@@ -97,6 +97,39 @@ public sealed class SchedulerTests
     }
 
     [Fact]
+    public void A_routine_whose_owner_is_switched_off_and_on_between_two_steps_stays_ended()
+    {
+        var routine = _owner.StartRoutine(Steps("r", 1, count: 5));
+        _host.RunSeconds(0.5);
+
+        _owner.GameObject.SetActive(false);
+        _owner.GameObject.SetActive(true);
+        _host.RunSeconds(3);
+
+        Assert.Equal(RoutineState.Cancelled, routine.State);
+        Assert.Equal(["r:start"], _journal.Where(l => l.StartsWith("r:")));
+    }
+
+    [Fact]
+    public void A_routine_that_deactivates_its_own_owner_ends_after_that_step()
+    {
+        var routine = _owner.StartRoutine(SwitchOff());
+        _host.StepFrames(3);
+
+        Assert.Equal(RoutineState.Cancelled, routine.State);
+        Assert.Equal(["before", "after"], _journal);
+
+        IEnumerator<Wait> SwitchOff()
+        {
+            _journal.Add("before");
+            _owner.GameObject.SetActive(false);
+            _journal.Add("after");
+            yield return Wait.NextFrame;
+            _journal.Add("never");
+        }
+    }
+
+    [Fact]
     public void Stopping_a_tag_ends_only_its_routines()
     {
         var tagged = _owner.StartRoutine(Steps("tagged", 1), "Gameplay");
