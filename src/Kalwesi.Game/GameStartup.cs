@@ -2,6 +2,7 @@ using Kalwesi.Engine.Assets;
 using Kalwesi.Engine.Core;
 using Kalwesi.Engine.Localization;
 using Kalwesi.Engine.Storage;
+using Kalwesi.Game.Content;
 using Kalwesi.Game.Managers;
 using Kalwesi.Game.Scenes;
 using Kalwesi.Game.Utility;
@@ -23,9 +24,11 @@ public static class GameStartup
         engine.Services.Add(SaveStore.InFolder(options.SaveFolder, log.Log));
         engine.Services.Add(PreferencesStore.InFolder(options.SaveFolder, log.Log));
 
-        var localization = LoadLocalization(contentRoot);
+        var localization = LocalizationService.LoadFromFolder(Path.Combine(contentRoot, "localization"), [Locale.Indonesian, Locale.English]);
         engine.Services.Add(localization);
         UtilityLoc.Service = localization;
+        engine.Services.Add(DefinitionLoader.LoadFromFolder(
+            Path.Combine(contentRoot, DefinitionLoader.FolderName), engine.Services.Require<AssetStore>(), localization));
         localization.BeginInitialize();
         // The service answers from a later frame on, as a real one would after its asynchronous start.
         engine.Post(localization.CompleteInitialization);
@@ -37,14 +40,5 @@ public static class GameStartup
 
         engine.Scenes.LoadSceneNow(GameManager.BaseSceneName);
         return settings;
-    }
-
-    private static LocalizationService LoadLocalization(string contentRoot)
-    {
-        string folder = Path.Combine(contentRoot, "localization");
-        Locale[] locales = [Locale.Indonesian, Locale.English];
-        return Directory.Exists(folder)
-            ? LocalizationService.LoadFromFolder(folder, locales)
-            : new LocalizationService(locales, []);
     }
 }
