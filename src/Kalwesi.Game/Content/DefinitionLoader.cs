@@ -63,7 +63,7 @@ public static class DefinitionLoader
                 else
                     ((BaseObjectDatabase)record).id = id;
                 if (!definitions.TryAdd(id, record))
-                    throw new ContentException(path, id, "id", $"the id is already used by the {definitions.Find(id)!.GetType().Name} '{id}'; ids are unique across all definitions");
+                    throw new ContentException(path, id, "id", $"the id is already used by the {definitions.FindAny(id)!.GetType().Name} '{id}'; ids are unique across all definitions");
                 pending.Add((kind, new RecordReader(path, id, element, definitions, assets, localization), record));
             }
         }

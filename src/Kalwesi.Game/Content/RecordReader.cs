@@ -145,7 +145,7 @@ internal sealed class RecordReader
 
     public ContentException Bad(string field, string problem) => new(File, Id, field, problem);
 
-    private T Resolve<T>(string field, string id) where T : class => _definitions.Find(id) switch
+    private T Resolve<T>(string field, string id) where T : class => _definitions.FindAny(id) switch
     {
         T record => record,
         null => throw Bad(field, $"there is no definition '{id}'"),

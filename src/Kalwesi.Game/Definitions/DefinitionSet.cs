@@ -1,12 +1,10 @@
-using Kalwesi.Game.Content.Levels;
-
 namespace Kalwesi.Game.Definitions;
 
 /// <summary>
 /// Every definition asset of the game, loaded once from content/definitions at start-up and shared:
 /// a record referenced from several places is one object. Ids are unique across all kinds.
 /// </summary>
-public sealed class DefinitionSet : IDefinitionLookup
+public sealed class DefinitionSet
 {
     private readonly Dictionary<string, object> _byId = new(StringComparer.Ordinal);
     private readonly List<object> _inOrder = [];
@@ -33,9 +31,6 @@ public sealed class DefinitionSet : IDefinitionLookup
         return false;
     }
 
-    /// <summary>For the level files: the record, or null when there is none of that kind.</summary>
-    T? IDefinitionLookup.Get<T>(string id) where T : class => TryGet<T>(id, out var record) ? record : null;
-
     /// <summary>Every record of a kind (derived kinds included), in the order of the content files.</summary>
     public List<T> All<T>() where T : class
     {
@@ -59,5 +54,5 @@ public sealed class DefinitionSet : IDefinitionLookup
 
     internal bool Contains(string id) => _byId.ContainsKey(id);
 
-    internal object? Find(string id) => _byId.GetValueOrDefault(id);
+    internal object? FindAny(string id) => _byId.GetValueOrDefault(id);
 }
