@@ -1,0 +1,263 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Kalwesi.Desktop.Ads;
+using Kalwesi.Desktop.Audio;
+using Kalwesi.Desktop.Demo;
+using Kalwesi.Desktop.Diagnostics;
+using Kalwesi.Desktop.Input;
+using Kalwesi.Desktop.Platform;
+using Kalwesi.Desktop.Rendering;
+using Kalwesi.Desktop.Text;
+using Kalwesi.Engine.Ads;
+using Kalwesi.Engine.Assets;
+using Kalwesi.Engine.Audio;
+using Kalwesi.Engine.Core;
+using Kalwesi.Engine.Logging;
+using Kalwesi.Engine.Platform;
+using Kalwesi.Engine.Storage;
+using Kalwesi.Game;
+using Raylib_cs;
+using Color = Raylib_cs.Color;
+
+namespace Kalwesi.Desktop;
+
+/// <summary>
+/// The desktop program: one window, one engine. Each frame reads the pointer, runs the engine's
+/// frame, then draws what the engine holds (world, effects, interface) into the 1280×720
+/// reference picture and scales that into the window with black bars.
+/// </summary>
+internal sealed class DesktopApp
+{
+    /// <summary>Frames drawn after a click before its picture is taken, so the click's effect shows.</summary>
+    public const int FramesAfterClick = 10;
+
+    private const double FixedFrameTime = 1.0 / 60.0;
+
+    private readonly DesktopOptions _options;
+    private volatile bool _closeRequested;
+
+    public DesktopApp(DesktopOptions options) => _options = options;
+
+    public int Run()
+    {
+        string saveFolder;
+        try
+        {
+            saveFolder = DataFolder.Resolve(_options.SaveDir);
+        }
+        catch (SaveStoreException e)
+        {
+            Console.Error.WriteLine($"Kalwesi: {e.Message}");
+            return 1;
+        }
+
+        var log = new GameLog();
+        log.AddSink(new ConsoleLogSink());
+        using var fileLog = new FileLogSink(Path.Combine(saveFolder, "kalwesi.log"));
+        log.AddSink(fileLog);
+        log.Log($"Kalwesi starting; data folder {saveFolder}");
+
+        string contentRoot;
+        try
+        {
+            contentRoot = ContentLocator.Find();
+        }
+        catch (ContentException e)
+        {
+            log.Log($"Cannot start: {e.Message}");
+            return 1;
+        }
+
+        string? fontFile = FontLocator.Locate(_options.FontFile, log.Log);
+        var engine = new GameEngine(log: log);
+        engine.Services.Add(new LaunchOptions(_options.Debug, _options.SceneName));
+        using var store = AssetStore.Register(engine, contentRoot);
+
+        // Ctrl+C in a terminal or a polite kill closes the window the same way its close button does.
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestClose);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestClose);
+        OpenWindow();
+        try
+        {
+            return RunWindow(engine, store, contentRoot, saveFolder, fontFile, log);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+            log.Log("Kalwesi closed");
+        }
+    }
+
+    private void RequestClose(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        _closeRequested = true;
+    }
+
+    private void OpenWindow()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(Letterbox.ReferenceWidth, Letterbox.ReferenceHeight, "Kalwesi");
+        Raylib.SetWindowMinSize(Letterbox.ReferenceWidth / 4, Letterbox.ReferenceHeight / 4);
+        // Escape belongs to the game (it closes panels), not to Raylib.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(60);
+        if (_options.Fullscreen)
+            Raylib.ToggleBorderlessWindowed();
+    }
+
+    private int RunWindow(GameEngine engine, AssetStore store, string contentRoot, string saveFolder, string? fontFile, GameLog log)
+    {
+        using var audio = new RaylibAudioBackend(log, asset => store.GetFullPath(asset.Path), () => engine.Time.RealTime);
+        audio.Open();
+        engine.Services.Add<IAudioBackend>(audio);
+        store.AssetReleased += asset =>
+        {
+            if (asset is AudioClip clip)
+                audio.Release(clip);
+        };
+
+        using var fonts = new FontCache(fontFile, log);
+        using var textures = new TextureCache(store, log);
+        using var sprites = new SpriteSource(store);
+        using var post = new PostProcessPass();
+        if (!post.IsAvailable)
+            log.Log("The screen effects shader did not compile; the world is drawn without effects");
+        var frame = Raylib.LoadRenderTexture(Letterbox.ReferenceWidth, Letterbox.ReferenceHeight);
+        Raylib.SetTextureFilter(frame.Texture, TextureFilter.Bilinear);
+        try
+        {
+            var world = new WorldRenderer(engine, textures);
+            var ui = new UiRenderer(engine, textures, sprites, fonts);
+            using var pointer = new PointerReader(engine.Pointer, X11RawButtons.TryOpen(log.Log));
+            try
+            {
+                StartScenes(engine, store, contentRoot, saveFolder);
+            }
+            catch (ContentException e)
+            {
+                log.Log($"Cannot start: {e.Message}");
+                return 1;
+            }
+
+            var adverts = engine.Services.Get<IAdsSdk>() is SimulatedAdNetwork network ? new AdOverlayView(network) : null;
+            return Loop(engine, audio, world, ui, pointer, adverts, post, frame, log);
+        }
+        finally
+        {
+            Raylib.UnloadRenderTexture(frame);
+        }
+    }
+
+    private void StartScenes(GameEngine engine, AssetStore store, string contentRoot, string saveFolder)
+    {
+        DemoScene.Register(engine, store);
+        if (_options.Demo)
+        {
+            engine.Scenes.LoadSceneNow(DemoScene.Name);
+            return;
+        }
+
+        SimulatedAdNetwork.Register(engine, contentRoot);
+        GameStartup.Install(engine, new GameStartupOptions
+        {
+            ContentRoot = contentRoot,
+            SaveFolder = saveFolder,
+            DebugBuild = _options.Debug,
+            DebugScene = _options.SceneName,
+        });
+    }
+
+    private int Loop(GameEngine engine, RaylibAudioBackend audio, WorldRenderer world, UiRenderer ui, PointerReader pointer, AdOverlayView? adverts, PostProcessPass post, RenderTexture2D frame, GameLog log)
+    {
+        bool fixedSteps = _options.Frames is not null;
+        var stats = _options.Debug ? new FrameStats(log.Log) : null;
+        int framesDrawn = 0;
+        int clickFrame = -1;
+        while (!Raylib.WindowShouldClose() && !_closeRequested)
+        {
+            stats?.BeginFrame();
+            var letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            // Runs of a set number of frames step a fixed time, so their pictures do not depend on the machine's speed.
+            double delta = fixedSteps ? FixedFrameTime : Raylib.GetFrameTime();
+            // A showing advert takes the pointer; the game behind it is held and hears nothing.
+            bool advertTookPointer = adverts is not null && adverts.Update((float)delta, letterbox.ToReference(Raylib.GetMousePosition()));
+            pointer.Read(letterbox, deliver: !advertTookPointer);
+            engine.RunFrame(delta);
+            audio.Update();
+            audio.ForgetDestroyed();
+
+            DrawReference(world, ui, adverts, post, frame);
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Color.Black);
+            var texture = frame.Texture;
+            Raylib.DrawTexturePro(
+                texture,
+                new Rectangle(0, 0, texture.Width, -texture.Height),
+                new Rectangle(letterbox.X, letterbox.Y, letterbox.Width, letterbox.Height),
+                Vector2.Zero,
+                0f,
+                Color.White);
+            framesDrawn++;
+            stats?.EndWork(framesDrawn);
+
+            if (clickFrame < 0 && pointer.ReleaseCount > 0)
+                clickFrame = framesDrawn;
+            string? picture = null;
+            if (_options.ScreenshotFile is not null && framesDrawn == _options.Frames)
+                picture = _options.ScreenshotFile;
+            else if (_options.ScreenshotAfterClickFile is not null && clickFrame >= 0 && framesDrawn == clickFrame + FramesAfterClick)
+                picture = _options.ScreenshotAfterClickFile;
+            if (picture is not null)
+            {
+                string? problem = ScreenCapture.SaveFrame(picture);
+                Raylib.EndDrawing();
+                if (problem is not null)
+                {
+                    log.Log($"Screenshot failed: {problem}");
+                    return 1;
+                }
+
+                log.Log($"Screenshot saved to {Path.GetFullPath(picture)} after {framesDrawn} frames");
+                return 0;
+            }
+
+            Raylib.EndDrawing();
+            if (framesDrawn == 1)
+                log.Log("Window ready: first frame drawn");
+            if (_options.Frames is int frames && framesDrawn >= frames && _options.ScreenshotFile is null)
+                return 0;
+        }
+
+        return 0;
+    }
+
+    private static void DrawReference(WorldRenderer world, UiRenderer ui, AdOverlayView? adverts, PostProcessPass post, RenderTexture2D frame)
+    {
+        world.Refresh();
+        var volume = world.Volume;
+        bool effects = post.IsAvailable && PostProcessPass.IsNeeded(volume);
+        if (effects)
+        {
+            Raylib.BeginTextureMode(post.WorldTarget);
+            world.Draw();
+            Raylib.EndTextureMode();
+        }
+
+        Raylib.BeginTextureMode(frame);
+        if (effects)
+        {
+            Raylib.ClearBackground(Color.Black);
+            post.Apply(volume!);
+        }
+        else
+        {
+            world.Draw();
+        }
+
+        ui.Draw();
+        adverts?.Draw();
+        Raylib.EndTextureMode();
+    }
+}

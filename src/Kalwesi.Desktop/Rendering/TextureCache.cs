@@ -1,0 +1,88 @@
+using Kalwesi.Engine.Assets;
+using Kalwesi.Engine.Logging;
+using Kalwesi.Engine.Rendering;
+using Raylib_cs;
+
+namespace Kalwesi.Desktop.Rendering;
+
+/// <summary>
+/// GPU textures of the sprites drawn, one per sprite, loaded on first draw and freed when the asset
+/// store releases the sprite. Missing pictures and placeholders draw as a magenta check, so a hole
+/// in the content is plain to see without stopping the night.
+/// </summary>
+internal sealed class TextureCache : IDisposable
+{
+    private readonly AssetStore _store;
+    private readonly GameLog _log;
+    private readonly Dictionary<Sprite, Texture2D> _textures = new(ReferenceEqualityComparer.Instance);
+    private Texture2D _missing;
+    private bool _hasMissing;
+
+    public TextureCache(AssetStore store, GameLog log)
+    {
+        _store = store;
+        _log = log;
+        _store.AssetReleased += OnAssetReleased;
+    }
+
+    public int Count => _textures.Count;
+
+    public Texture2D Get(Sprite sprite)
+    {
+        if (_textures.TryGetValue(sprite, out var texture))
+            return texture;
+        texture = sprite.IsPlaceholder ? Missing() : Load(sprite);
+        _textures.Add(sprite, texture);
+        return texture;
+    }
+
+    public void Dispose()
+    {
+        _store.AssetReleased -= OnAssetReleased;
+        foreach (var texture in _textures.Values)
+            Unload(texture);
+        _textures.Clear();
+        if (_hasMissing)
+            Raylib.UnloadTexture(_missing);
+        _hasMissing = false;
+    }
+
+    private Texture2D Load(Sprite sprite)
+    {
+        var texture = Raylib.LoadTexture(_store.GetFullPath(sprite.Path));
+        if (!Raylib.IsTextureValid(texture))
+        {
+            _log.Log($"Picture {sprite.Path} could not be loaded; a check pattern stands in");
+            return Missing();
+        }
+
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        return texture;
+    }
+
+    private Texture2D Missing()
+    {
+        if (!_hasMissing)
+        {
+            var image = Raylib.GenImageChecked(64, 64, 16, 16, new Color(255, 0, 255, 255), new Color(40, 0, 40, 255));
+            _missing = Raylib.LoadTextureFromImage(image);
+            Raylib.UnloadImage(image);
+            _hasMissing = true;
+        }
+
+        return _missing;
+    }
+
+    private void Unload(Texture2D texture)
+    {
+        if (!_hasMissing || texture.Id != _missing.Id)
+            Raylib.UnloadTexture(texture);
+    }
+
+    private void OnAssetReleased(Asset asset)
+    {
+        if (asset is Sprite sprite && _textures.Remove(sprite, out var texture))
+            Unload(texture);
+    }
+}
