@@ -7,8 +7,13 @@ switch (mode)
     case "engine":
         EngineFrameBench.Run();
         break;
+    case "night":
+        NightBench.Run();
+        break;
+    case "desktop":
+        return DesktopBench.Run();
     default:
-        Console.Error.WriteLine($"Unknown bench mode '{mode}'. Modes: engine");
+        Console.Error.WriteLine($"Unknown bench mode '{mode}'. Modes: engine, night, desktop");
         return 2;
 }
 return 0;

@@ -27,8 +27,9 @@ public static class GameStartup
         var localization = LocalizationService.LoadFromFolder(Path.Combine(contentRoot, "localization"), [Locale.Indonesian, Locale.English]);
         engine.Services.Add(localization);
         UtilityLoc.Service = localization;
-        engine.Services.Add(DefinitionLoader.LoadFromFolder(
-            Path.Combine(contentRoot, DefinitionLoader.FolderName), engine.Services.Require<AssetStore>(), localization));
+        var definitions = DefinitionLoader.LoadFromFolder(
+            Path.Combine(contentRoot, DefinitionLoader.FolderName), engine.Services.Require<AssetStore>(), localization);
+        engine.Services.Add(definitions);
         localization.BeginInitialize();
         // The service answers from a later frame on, as a real one would after its asynchronous start.
         engine.Post(localization.CompleteInitialization);
@@ -37,8 +38,11 @@ public static class GameStartup
         engine.Scenes.Register(GameManager.BaseSceneName, scene => BaseSceneBuilder.Build(scene, settings));
         engine.Scenes.Register(settings.loadSceneName, BootSceneBuilder.Build);
         engine.Scenes.Register(settings.mainMenuSceneName, MainMenuSceneBuilder.Build);
+        LevelSceneBuilder.RegisterAll(engine.Scenes, contentRoot, definitions);
 
-        engine.Scenes.LoadSceneNow(GameManager.BaseSceneName);
+        var baseScene = engine.Scenes.LoadSceneNow(GameManager.BaseSceneName);
+        if (options.DebugBuild && !string.IsNullOrEmpty(options.DebugScene))
+            baseScene.CreateObject("Debug Start Scene").AddComponent(new DebugStartScene { sceneName = options.DebugScene });
         return settings;
     }
 }

@@ -11,7 +11,8 @@ namespace Kalwesi.Engine.Scheduling;
 /// </summary>
 public sealed class Scheduler
 {
-    private const double Epsilon = 1e-9;
+    // Generous enough that a delay written as a float (0.2f) resumes on the frame it reaches.
+    private const double Epsilon = 1e-5;
     private readonly GameEngine _engine;
     private readonly List<Routine> _routines = [];
     private readonly List<DelayedCall> _delayed = [];

@@ -6,8 +6,11 @@ using Kalwesi.Engine.Rendering;
 using Kalwesi.Engine.Scenes;
 using Kalwesi.Engine.Storage;
 using Kalwesi.Engine.UI;
+using Kalwesi.Game.Content;
+using Kalwesi.Game.Definitions;
 using Kalwesi.Game.Managers;
 using Kalwesi.Game.Player;
+using Kalwesi.Game.Scenes;
 using Kalwesi.Game.UI;
 using Kalwesi.Game.Utility;
 
@@ -22,6 +25,8 @@ namespace Kalwesi.Game.Tests.Fixtures;
 public sealed class NightFixture : IDisposable
 {
     public const string EmptySceneName = "SCENE Night Empty";
+
+    private DefinitionSet? _definitions;
 
     public NightFixture(int seed = 12345)
     {
@@ -128,6 +133,19 @@ public sealed class NightFixture : IDisposable
     {
         StartBase(withCamera);
         return LoadLevel(build);
+    }
+
+    /// <summary>The definitions of content/definitions, loaded once per fixture.</summary>
+    public DefinitionSet Definitions => _definitions ??= DefinitionLoader.LoadFromFolder(Path.Combine(ContentRoot, DefinitionLoader.FolderName), Assets, null);
+
+    /// <summary>Registers every authored level, loads the base and then <paramref name="sceneName"/>, and runs the night's set-up.</summary>
+    public GameplayManager LoadAuthoredLevel(string sceneName = "SCENE Level 1")
+    {
+        LevelSceneBuilder.RegisterAll(Engine.Scenes, ContentRoot, Definitions);
+        StartBase();
+        Host.LoadNow(sceneName);
+        Host.Step();
+        return Manager;
     }
 
     /// <summary>Seconds of game time since the night's set-up, for assertions on when things happened.</summary>
