@@ -295,6 +295,57 @@ public sealed class GameplayManager : Component
         onGameOver.Invoke(win);
     }
 
+    /// <summary>
+    /// Brings a lost night back after a watched advert: the maximum rises by half of base plus
+    /// upgrades, the clock and the anomaly timer run again, and the timer's first anomaly appears at once.
+    /// </summary>
+    public void Revive()
+    {
+        // A running night already has its clock; a second one would run the night at double speed.
+        if (!isGameOver)
+        {
+            Engine.Log.Log("Revive ignored: the night is still running");
+            return;
+        }
+        Engine.Time.TimeScale = 1f;
+        hasRevived = true;
+        isGameOver = false;
+        int healthSum = unchecked((_gameManager ?? GameManager.Instance).currentHpUpgrade + baseMaxAnomaliesAllowed);
+        maxAnomaliesAllowed = unchecked(maxAnomaliesAllowed + (int)(healthSum * 0.5f));
+        StartTimer();
+        // One anomaly timer per night: the clock must not start another when it passes the appearance time.
+        hasStartAnomalyAppearance = true;
+        AnomalyTimer();
+    }
+
+    /// <summary>The night's Mata: the random factor times the base plus the pay for each anomaly fixed.</summary>
+    public long GetMoneyReward() => bonusMoneyThisRound * (baseMoneyGet + ((long)anomalyFixedAmount * baseMoneyGetPerAnomaly));
+
+    /// <summary>Credits the night's Mata; it saves nothing, so a retry's reward lasts only until the next save.</summary>
+    public void GivePlayerMoney()
+    {
+        PlayerState("credit the night's Mata")?.IncreaseMoney(GetMoneyReward());
+    }
+
+    /// <summary>Leaves the level for the main menu: saves, shows the back-to-menu advert and runs at normal speed again.</summary>
+    public void BackToMenu()
+    {
+        // A missing service must not keep the player in the level.
+        var save = SaveManager.Instance;
+        if (IsLive(save))
+            save.Save();
+        else
+            Engine.Log.Log("Back to menu without saving: no SaveManager is registered");
+        var ads = AdsManager.Instance;
+        if (IsLive(ads) && IsLive(ads.intAdBacktoMenu))
+            ads.intAdBacktoMenu.ShowAd();
+        else
+            Engine.Log.Log("Back to menu without an advert: no back-to-menu advert is registered");
+        Engine.Time.TimeScale = 1f;
+        var player = PlayerState("switch to the main menu");
+        player?.SwitchScene(player.mainMenuSceneName);
+    }
+
     private void DelayInitializeRoom() => onFinishInitializeRoom.Invoke();
 
     private void StartTimer() => StartRoutine(NightClock(), tagCorGameplay);
@@ -492,6 +543,15 @@ public sealed class GameplayManager : Component
             sound = false;
         }
         return RoomsAreSound() && sound;
+    }
+
+    private GameManager? PlayerState(string what)
+    {
+        var player = _gameManager ?? GameManager.Instance;
+        if (IsLive(player))
+            return player;
+        Engine.Log.Log($"Cannot {what}: no GameManager is registered");
+        return null;
     }
 
     /// <summary>A manager counts while its object lives in this engine; one left behind by an engine that is gone does not.</summary>

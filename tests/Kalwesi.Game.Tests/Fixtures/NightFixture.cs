@@ -1,3 +1,4 @@
+using Kalwesi.Engine.Ads;
 using Kalwesi.Engine.Assets;
 using Kalwesi.Engine.Audio;
 using Kalwesi.Engine.Core;
@@ -11,6 +12,7 @@ using Kalwesi.Game.Definitions;
 using Kalwesi.Game.Managers;
 using Kalwesi.Game.Player;
 using Kalwesi.Game.Scenes;
+using Kalwesi.Game.Scenes.Pieces;
 using Kalwesi.Game.UI;
 using Kalwesi.Game.Utility;
 
@@ -68,15 +70,23 @@ public sealed class NightFixture : IDisposable
 
     public GameObject Camera { get; private set; } = null!;
 
+    /// <summary>The scripted ads SDK, when the base scene was started with adverts.</summary>
+    public ScriptedAdsSdk Ads { get; private set; } = null!;
+
+    public AdsManager AdsManager { get; private set; } = null!;
+
     /// <summary>The night manager of the level loaded last.</summary>
     public GameplayManager Manager => GameplayManager.Instance;
 
     /// <summary>
     /// Loads the base scene at once; <paramref name="withCamera"/> false leaves out the kept camera.
-    /// The camera starts away from height 0, so the set-up's move shows.
+    /// The camera starts away from height 0, so the set-up's move shows. <paramref name="withAds"/>
+    /// adds the ads manager with its four units on the scripted ads SDK.
     /// </summary>
-    public void StartBase(bool withCamera = true, Action<GameManager>? author = null)
+    public void StartBase(bool withCamera = true, Action<GameManager>? author = null, bool withAds = false)
     {
+        if (withAds)
+            Ads = ScriptedAdsSdk.Register(Engine);
         Host.Register(GameManager.BaseSceneName, scene =>
         {
             var managers = scene.CreateObject("GameManager");
@@ -109,6 +119,9 @@ public sealed class NightFixture : IDisposable
                 Camera.AddComponent<VirtualCamera>().Noise = new NoiseStage();
                 Camera.AddComponent<MainCamera>();
             }
+
+            if (withAds)
+                AdsManager = AdvertObjects.AddAdsManager(scene, AdsStage.Settings);
         });
         Host.LoadNow(GameManager.BaseSceneName);
     }
