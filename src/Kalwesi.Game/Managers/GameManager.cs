@@ -1,6 +1,8 @@
 using Kalwesi.Engine.Core;
 using Kalwesi.Engine.Localization;
 using Kalwesi.Engine.Scheduling;
+using Kalwesi.Game.Player;
+using Kalwesi.Game.Utility;
 
 namespace Kalwesi.Game.Managers;
 
@@ -11,6 +13,9 @@ namespace Kalwesi.Game.Managers;
 public sealed class GameManager : Component
 {
     public const string BaseSceneName = "SCENE Base";
+
+    /// <summary>The not-enough-Mata message when its translation cannot be looked up.</summary>
+    public const string NotEnoughMataText = "Matamu tidak cukup!";
 
     public static GameManager Instance { get; private set; } = null!;
 
@@ -56,6 +61,32 @@ public sealed class GameManager : Component
         onMoneyChanges.Invoke();
     }
 
+    /// <summary>
+    /// Pays <paramref name="price"/> from the balance and raises the money event; too few Mata shows
+    /// the not-enough message instead and changes nothing. Never saves: the caller saves its unlock.
+    /// </summary>
+    public bool CanBuy(long price)
+    {
+        if (!IsSellable(price))
+            return false;
+        if (money < price)
+        {
+            UIManager.Instance.PopupMessage(UtilityLoc.GetLocSt(NotEnoughMataText, notEnoughEyeLoc));
+            return false;
+        }
+        Pay(price);
+        return true;
+    }
+
+    /// <summary>The same payment without the message.</summary>
+    public bool CanBuyCustom(long price)
+    {
+        if (!IsSellable(price) || money < price)
+            return false;
+        Pay(price);
+        return true;
+    }
+
     public void UnlockNewLevel(Definitions.LevelSO newLevelSo) => Unlock(unlockedLevelsId, newLevelSo.id);
 
     public void UnlockNewGhost(Definitions.GhostSo newGhostSo) => Unlock(ghostCollectionsId, newGhostSo.id);
@@ -82,6 +113,21 @@ public sealed class GameManager : Component
         if (sceneName == BaseSceneName)
             return;
         StartRoutine(UnloadRoutine(sceneName, onSceneUnloaded));
+    }
+
+    private void Pay(long price)
+    {
+        money -= price;
+        onMoneyChanges.Invoke();
+    }
+
+    // A negative price would pay the player for buying; that is an authoring mistake, not a sale.
+    private bool IsSellable(long price)
+    {
+        if (price >= 0)
+            return true;
+        Engine.Log.Log($"Purchase refused: the price {price} is negative");
+        return false;
     }
 
     private static long EscalatingPrice(long basePrice, long step, int level)

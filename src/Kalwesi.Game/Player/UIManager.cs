@@ -1,6 +1,8 @@
 using Kalwesi.Engine.Core;
 using Kalwesi.Engine.UI;
+using Kalwesi.Game.Definitions;
 using Kalwesi.Game.UI;
+using BuyDialog = Kalwesi.Game.UI.BuyItemShopUI;
 
 namespace Kalwesi.Game.Player;
 
@@ -21,6 +23,9 @@ public sealed class UIManager : Component
     public GameObject? getMoneyUI;
 
     public TextLabel? getMoneyUIText;
+
+    /// <summary>The item-shop buy dialog.</summary>
+    public BuyDialog? buyItemShopUi;
 
     private PopUpMessage Box =>
         popUpMessageCanvas ?? throw new InvalidOperationException("The interface has no message box");
@@ -45,6 +50,14 @@ public sealed class UIManager : Component
     public void SetButtonPopupMessage(string text) => Box.SetButtonCloseText(text);
 
     public void SetButtonPopupMessage(string text, string text2) => Box.SetButtonCloseText(text, text2);
+
+    /// <summary>Opens the buy dialog on <paramref name="itemShopSo"/>; a paid purchase runs <paramref name="onSuccessBuy"/>.</summary>
+    public void BuyItemShopUI(ItemShopSo itemShopSo, Action? onSuccessBuy)
+    {
+        var dialog = buyItemShopUi ?? throw new InvalidOperationException("The interface has no buy dialog");
+        dialog.GameObject.SetActive(true);
+        dialog.Initialize(itemShopSo, onSuccessBuy);
+    }
 
     protected override void OnCreate() => Instance = this;
 }

@@ -26,8 +26,11 @@ public static class BaseSceneBuilder
         managers.AddComponent<SaveManager>();
         Pieces.AdvertObjects.AddAdsManager(scene);
         Pieces.AudioObjects.AddAudioManager(scene);
-        Pieces.MessageBoxObjects.AddUIManager(scene);
+        Pieces.BuyDialogObjects.AddBuyDialog(scene, Pieces.MessageBoxObjects.AddUIManager(scene));
         Pieces.CameraObjects.AddMainCamera(scene);
+        Pieces.MenuPanelMoneyReceived.AddTo(scene);
+        // Applies the remembered language on the first frame, before any screen shows a localized text.
+        scene.CreateObject("Language Setting").AddComponent<LanguageSetting>();
 
         gm.loadingScreenUI = BuildLoadingScreen(scene);
     }

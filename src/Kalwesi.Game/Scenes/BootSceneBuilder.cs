@@ -1,6 +1,8 @@
 using System.Numerics;
 using Kalwesi.Engine.Scenes;
+using Kalwesi.Engine.UI;
 using Kalwesi.Game.Managers;
+using Kalwesi.Game.UI;
 
 namespace Kalwesi.Game.Scenes;
 
@@ -16,7 +18,11 @@ public static class BootSceneBuilder
         UiFactory.Label(canvas, "Subtitle", "Jaga malam. Awasi setiap ruangan.", 30f, UiFactory.Moonlight).At(640f, 345f, 1000f, 50f);
 
         var loadingText = UiFactory.Label(canvas, "Loading Text", "Memuat", 34f, UiFactory.Paper).At(640f, 520f, 400f, 60f);
+        loadingText.GameObject.AddComponent<LoadingTextUI>();
         var start = UiFactory.Button(canvas, "Start Button", "Mulai", new Vector2(640f, 520f), new Vector2(300f, 84f), 38f);
+
+        var version = UiFactory.Label(canvas, "Version Label", VersionText.Prefix, 20f, UiFactory.Moonlight.WithAlpha(0.7f), TextHorizontalAlignment.Right).At(1160f, 700f, 220f, 28f);
+        version.GameObject.AddComponent<VersionText>();
 
         var manager = scene.CreateObject("LoadManager").AddComponent<LoadManager>();
         manager.buttonMain = start;

@@ -1,16 +1,53 @@
+using Kalwesi.Engine.Assets;
+using Kalwesi.Engine.Core;
 using Kalwesi.Engine.Scenes;
+using Kalwesi.Game.Definitions;
+using Kalwesi.Game.Scenes.Pieces;
+using Kalwesi.Game.UI;
 
 namespace Kalwesi.Game.Scenes;
 
-/// <summary>The main menu; its level selection, shop and collection come with the menus.</summary>
+/// <summary>
+/// The main menu: the batik backdrop, the title and the column of menu buttons on the left, level
+/// selection on the right, then the panels over them (ghost collection, ability shop, health
+/// upgrade, free Mata, with the top bar), the tutorial and the first-tutorial popup on top.
+/// </summary>
 public static class MainMenuSceneBuilder
 {
+    public const string CanvasName = "Canvas";
+    public const string MenuMusicClip = "audio/bgm_menu.ogg";
+
+    /// <summary>The levels that level selection offers, in page order.</summary>
+    public static readonly string[] LevelIds = ["level_rumah_eyang", "level_sekolah_tua", "level_rumah_sakit_lama"];
+
     public static void Build(Scene scene)
     {
-        var canvas = UiFactory.Canvas(scene, "Canvas", 0);
-        UiFactory.Picture(canvas, "Background", "sprites/rooms/room_l1_halaman_belakang.png", new Engine.Core.Color(0.4f, 0.45f, 0.55f));
-        UiFactory.Panel(canvas, "Shade", UiFactory.Shadow.WithAlpha(0.5f));
-        UiFactory.Label(canvas, "Title", "KALWESI", 96f, UiFactory.Ink).At(640f, 200f, 1000f, 130f);
-        UiFactory.Label(canvas, "Menu Caption", "Menu Utama", 36f, UiFactory.Moonlight).At(640f, 300f, 800f, 60f);
+        ArgumentNullException.ThrowIfNull(scene);
+        var definitions = scene.Engine.Services.Require<DefinitionSet>();
+        var assets = scene.Engine.Services.Require<AssetStore>();
+
+        var canvas = UiFactory.Canvas(scene, CanvasName, 0);
+        var menu = canvas.AddComponent<MainMenuUI>();
+        menu.menuBgm = assets.LoadAudioClip(MenuMusicClip);
+        foreach (string id in LevelIds)
+            menu.allLevelSos.Add(definitions.Get<LevelSO>(id));
+
+        canvas.CreateChild("Backdrop").AddComponent(new Engine.UI.Image { SpritePath = MainMenuArt.Backdrop, BlocksPointer = false });
+        // Darker towards the edges, so the title and the picker stand out of the batik.
+        UiFactory.Panel(canvas, "Left Shade", UiFactory.Shadow.WithAlpha(0.45f)).GetComponent<Engine.UI.Panel>()!.SetRect(0f, 0f, 500f, 720f);
+
+        MainMenuButtonObjects.AddTitle(canvas);
+        var buttons = MainMenuButtonObjects.AddButtons(canvas);
+        MainMenuLevelSelectionObjects.Add(canvas, 880f, 392f);
+
+        var panels = MenuPanelObjects.AddAll(canvas, definitions);
+        buttons.GhostCollection.objectToToggleActive = panels.GhostCollection;
+        buttons.AbilityShop.objectToToggleActive = panels.AbilityShop;
+        buttons.HealthUpgrade.objectToToggleActive = panels.HealthUpgrade;
+        buttons.FreeMata.objectToToggleActive = panels.FreeMata;
+
+        var tutorial = MainMenuTutorialObjects.Add(canvas);
+        buttons.Tutorial.objectToToggleActive = tutorial.Root;
+        menu.firstTutorialPopup = MainMenuFirstTutorialObjects.Add(canvas, tutorial);
     }
 }

@@ -1,0 +1,11 @@
+using Kalwesi.Game.UI;
+
+namespace Kalwesi.Game.Scenes.Pieces;
+
+/// <summary>The main menu's five buttons; each shows the panel its <see cref="ToggleActive.objectToToggleActive"/> names.</summary>
+public sealed record MainMenuButtons(
+    ToggleActive GhostCollection,
+    ToggleActive AbilityShop,
+    ToggleActive Tutorial,
+    ToggleActive HealthUpgrade,
+    ToggleActive FreeMata);
