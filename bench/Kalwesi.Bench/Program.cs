@@ -12,8 +12,12 @@ switch (mode)
         break;
     case "desktop":
         return DesktopBench.Run();
+    case "window": return WindowBench.Run(args[1..]);
+    case "bare-window": return BareWindow.Run();
+    case "bare-demo": return BareDemoLoop.Run(LoopArgs.Parse(args[1..]));
+    case "desktop-demo": return DesktopDemoLoop.Run(LoopArgs.Parse(args[1..]));
     default:
-        Console.Error.WriteLine($"Unknown bench mode '{mode}'. Modes: engine, night, desktop");
+        Console.Error.WriteLine($"Unknown bench mode '{mode}'. Modes: engine, night, desktop, window, bare-window, bare-demo, desktop-demo");
         return 2;
 }
 return 0;

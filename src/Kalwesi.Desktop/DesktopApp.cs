@@ -7,6 +7,7 @@ using Kalwesi.Desktop.Diagnostics;
 using Kalwesi.Desktop.Input;
 using Kalwesi.Desktop.Platform;
 using Kalwesi.Desktop.Rendering;
+using Kalwesi.Desktop.Testing;
 using Kalwesi.Desktop.Text;
 using Kalwesi.Engine.Ads;
 using Kalwesi.Engine.Assets;
@@ -142,7 +143,8 @@ internal sealed class DesktopApp
             }
 
             var adverts = engine.Services.Get<IAdsSdk>() is SimulatedAdNetwork network ? new AdOverlayView(network) : null;
-            return Loop(engine, audio, world, ui, pointer, adverts, post, frame, log);
+            var hooks = TestHooks.Create(_options, engine, store);
+            return Loop(engine, audio, world, ui, pointer, adverts, hooks, post, frame, log);
         }
         finally
         {
@@ -169,7 +171,7 @@ internal sealed class DesktopApp
         });
     }
 
-    private int Loop(GameEngine engine, RaylibAudioBackend audio, WorldRenderer world, UiRenderer ui, PointerReader pointer, AdOverlayView? adverts, PostProcessPass post, RenderTexture2D frame, GameLog log)
+    private int Loop(GameEngine engine, RaylibAudioBackend audio, WorldRenderer world, UiRenderer ui, PointerReader pointer, AdOverlayView? adverts, TestHooks? hooks, PostProcessPass post, RenderTexture2D frame, GameLog log)
     {
         bool fixedSteps = _options.Frames is not null;
         var stats = _options.Debug ? new FrameStats(log.Log) : null;
@@ -182,9 +184,11 @@ internal sealed class DesktopApp
             // Runs of a set number of frames step a fixed time, so their pictures do not depend on the machine's speed.
             double delta = fixedSteps ? FixedFrameTime : Raylib.GetFrameTime();
             // A showing advert takes the pointer; the game behind it is held and hears nothing.
-            bool advertTookPointer = adverts is not null && adverts.Update((float)delta, letterbox.ToReference(Raylib.GetMousePosition()));
-            pointer.Read(letterbox, deliver: !advertTookPointer);
+            pointer.Poll(letterbox);
+            bool advertTookPointer = adverts is not null && adverts.Update((float)delta, pointer.Position, pointer.Edges);
+            pointer.Deliver(!advertTookPointer);
             engine.RunFrame(delta);
+            hooks?.AfterFrame();
             audio.Update();
             audio.ForgetDestroyed();
 
@@ -199,6 +203,7 @@ internal sealed class DesktopApp
                 Vector2.Zero,
                 0f,
                 Color.White);
+            hooks?.Capture(pointer.ReleaseCount);
             framesDrawn++;
             stats?.EndWork(framesDrawn);
 

@@ -23,6 +23,14 @@ public sealed record DesktopOptions
           --frames N                    frames to draw before exiting (with --screenshot: before the picture)
           --demo                        show the demo scene (tests and benches)
           --screenshot-after-click FILE save the picture a few frames after the first click, then exit
+
+        Test-only options (for the window tests; they do nothing unless given):
+          --test-commands               read commands from standard input: shot FILE.png,
+                                        shots-after-click N PREFIX
+          --test-message TEXT           show TEXT in the message box once the boot screen is up
+          --test-world                  show the boot screen's room in the world, behind its interface
+          --test-effects                as --test-world, with the camera shaking, a red filter and a lens
+          --test-advert                 show the free-Mata advert as soon as the network has loaded it
         """;
 
     public string? SaveDir { get; init; }
@@ -45,6 +53,24 @@ public sealed record DesktopOptions
     public string? ScreenshotAfterClickFile { get; init; }
 
     public bool ShowHelp { get; init; }
+
+    /// <summary>Tests: take shot requests from standard input.</summary>
+    public bool TestCommands { get; init; }
+
+    /// <summary>Tests: a message for the message box once the boot screen is up.</summary>
+    public string? TestMessage { get; init; }
+
+    /// <summary>Tests: the boot screen's room as a world sprite, so screen effects have something to act on.</summary>
+    public bool TestWorld { get; init; }
+
+    /// <summary>Tests: the world room with the camera shake and the colour filter and lens on.</summary>
+    public bool TestEffects { get; init; }
+
+    /// <summary>Tests: the free-Mata advert shown once loaded.</summary>
+    public bool TestAdvert { get; init; }
+
+    /// <summary>True when any test-only option was given.</summary>
+    public bool HasTestHooks => TestCommands || TestMessage is not null || TestWorld || TestEffects || TestAdvert;
 
     /// <summary>Reads the arguments; on a mistake, <paramref name="error"/> says which argument and why.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out DesktopOptions options, out string error)
@@ -82,12 +108,25 @@ public sealed record DesktopOptions
                 case "--demo":
                     options = options with { Demo = true };
                     break;
+                case "--test-commands":
+                    options = options with { TestCommands = true };
+                    break;
+                case "--test-world":
+                    options = options with { TestWorld = true };
+                    break;
+                case "--test-effects":
+                    options = options with { TestEffects = true };
+                    break;
+                case "--test-advert":
+                    options = options with { TestAdvert = true };
+                    break;
                 case "--save-dir":
                 case "--font":
                 case "--scene":
                 case "--screenshot":
                 case "--frames":
                 case "--screenshot-after-click":
+                case "--test-message":
                     if (!TakeValue(args, ref i, name, inlineValue, out string value, out error))
                         return false;
                     if (!Apply(ref options, name, value, out error))
@@ -98,7 +137,8 @@ public sealed record DesktopOptions
                     return false;
             }
 
-            if (inlineValue is not null && name is "--help" or "-h" or "--windowed" or "--fullscreen" or "--debug" or "--demo")
+            if (inlineValue is not null && name is "--help" or "-h" or "--windowed" or "--fullscreen" or "--debug" or "--demo"
+                or "--test-commands" or "--test-world" or "--test-effects" or "--test-advert")
             {
                 error = $"{name} takes no value";
                 return false;
@@ -120,6 +160,12 @@ public sealed record DesktopOptions
         if (options.ScreenshotFile is not null && options.ScreenshotAfterClickFile is not null)
         {
             error = "--screenshot and --screenshot-after-click cannot both be given";
+            return false;
+        }
+
+        if (options.Demo && (options.TestMessage is not null || options.TestWorld || options.TestEffects || options.TestAdvert))
+        {
+            error = "--test-message, --test-world, --test-effects and --test-advert act on the game, not on --demo";
             return false;
         }
 
@@ -183,6 +229,9 @@ public sealed record DesktopOptions
                 return true;
             case "--screenshot-after-click":
                 options = options with { ScreenshotAfterClickFile = value };
+                return true;
+            case "--test-message":
+                options = options with { TestMessage = value };
                 return true;
             default:
                 if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1)

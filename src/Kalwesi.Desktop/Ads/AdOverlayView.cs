@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kalwesi.Desktop.Input;
 using Kalwesi.Engine.UI;
 using Raylib_cs;
 
@@ -6,7 +7,7 @@ namespace Kalwesi.Desktop.Ads;
 
 /// <summary>
 /// Input and drawing of the simulated advert. The frame loop calls <see cref="Update"/> every
-/// frame before the engine's frame (and skips its own pointer reading when it returns true), and
+/// frame before the engine's frame (and keeps the pointer from the game when it returns true), and
 /// <see cref="Draw"/> into the 1280×720 reference picture after the interface, so the advert lies
 /// over everything.
 /// </summary>
@@ -28,14 +29,27 @@ internal sealed class AdOverlayView
 
     public bool IsShowing => _network.Overlay.IsShowing;
 
-    /// <summary><paramref name="mouse"/> is the pointer in reference coordinates; true when the advert took the pointer this frame.</summary>
-    public bool Update(float realDelta, Vector2 mouse)
+    /// <summary>
+    /// Runs the advert's frame on <paramref name="position"/> and this frame's presses and releases
+    /// (reference coordinates, from the same reader as the game's, so a click shorter than a frame
+    /// still closes it); true when the advert took the pointer this frame.
+    /// </summary>
+    public bool Update(float realDelta, Vector2 position, IReadOnlyList<PointerEdge> edges)
     {
-        var pointer = new OverlayPointer(
-            mouse,
-            Raylib.IsMouseButtonPressed(MouseButton.Left),
-            Raylib.IsMouseButtonReleased(MouseButton.Left));
-        return _network.Update(realDelta, pointer);
+        if (edges.Count == 0)
+            return _network.Update(realDelta, new OverlayPointer(position, false, false));
+        bool took = false;
+        double delta = realDelta;
+        for (int i = 0; i < edges.Count; i++)
+        {
+            var edge = edges[i];
+            var pointer = edge.IsPress ? OverlayPointer.Press(edge.Position) : OverlayPointer.Release(edge.Position);
+            // The frame's time runs once; a quick click's press and release then follow with no time between.
+            took |= _network.Update(delta, pointer);
+            delta = 0;
+        }
+
+        return took;
     }
 
     public void Draw()

@@ -169,6 +169,7 @@ public sealed class SimulatedAdNetwork : IAdsSdk
     {
         _showing = null;
         _engine.IsHeld = false;
+        _engine.Log.Log($"Simulated ad network: the advert of '{id}' closed: {state}");
         Report(() => listener.OnAdShowComplete(id, state));
     }
 

@@ -10,15 +10,19 @@ namespace Kalwesi.Desktop.Input;
 /// Presses and releases come from the X server's raw button events where it has them, so a click
 /// shorter than a frame still arrives as a press and then a release; elsewhere from Raylib's
 /// per-frame button edges. Touch is not read on top: on the desktop Raylib mirrors the left button
-/// as touch point 0, which would click twice.
+/// as touch point 0, which would click twice. Each frame is read first (<see cref="Poll"/>), so
+/// whatever covers the game (an advert) can take the frame's presses before the game is handed
+/// them (<see cref="Deliver"/>).
 /// </summary>
 internal sealed class PointerReader : IDisposable
 {
     private readonly PointerInput _pointer;
     private readonly X11RawButtons? _raw;
     private readonly List<bool> _rawEvents = [];
-    private bool _held;
-    private bool _deliver = true;
+    private readonly List<PointerEdge> _edges = [];
+    private Vector2 _previous;
+    private bool _down;
+    private bool _gameHeld;
 
     public PointerReader(PointerInput pointer, X11RawButtons? raw)
     {
@@ -26,40 +30,67 @@ internal sealed class PointerReader : IDisposable
         _raw = raw;
     }
 
-    /// <summary>Presses and releases delivered so far.</summary>
+    /// <summary>Presses the game was handed so far.</summary>
     public int PressCount { get; private set; }
 
+    /// <summary>Releases read so far, whoever took them.</summary>
     public int ReleaseCount { get; private set; }
 
     /// <summary>Where the pointer is in reference coordinates this frame.</summary>
     public Vector2 Position { get; private set; }
 
-    /// <summary>Reads this frame's pointer; with <paramref name="deliver"/> off (something covers the game) it is read and dropped.</summary>
-    public void Read(in Letterbox letterbox, bool deliver = true)
+    /// <summary>This frame's presses and releases, oldest first.</summary>
+    public IReadOnlyList<PointerEdge> Edges => _edges;
+
+    /// <summary>Reads this frame's pointer: where it is, and every press and release since the last frame.</summary>
+    public void Poll(in Letterbox letterbox)
     {
-        var previous = Position;
+        _previous = Position;
         Position = letterbox.ToReference(Raylib.GetMousePosition());
-        _deliver = deliver;
-        // Moves matter only while held: they show the pressed control as pressed while over it.
-        if (_held && Position != previous && deliver)
-            _pointer.Move(Position);
+        _edges.Clear();
         if (_raw is not null)
-            ReadRaw(letterbox);
+            PollRaw(letterbox);
         else
-            ReadEdges();
+            PollEdges();
+    }
+
+    /// <summary>Hands this frame's pointer to the game; with <paramref name="deliver"/> off (something covers the game) presses and moves are dropped.</summary>
+    public void Deliver(bool deliver = true)
+    {
+        // Moves matter only while held: they show the pressed control as pressed while over it.
+        if (_gameHeld && Position != _previous && deliver)
+            _pointer.Move(Position);
+        for (int i = 0; i < _edges.Count; i++)
+        {
+            var edge = _edges[i];
+            if (edge.IsPress)
+            {
+                if (!deliver)
+                    continue;
+                _pointer.Press(edge.Position);
+                _gameHeld = true;
+                PressCount++;
+            }
+            else if (_gameHeld)
+            {
+                // A release still ends a press the game saw, so no control is left held under an advert.
+                _pointer.Release(edge.Position);
+                _gameHeld = false;
+            }
+        }
     }
 
     public void Dispose() => _raw?.Dispose();
 
-    private void ReadEdges()
+    private void PollEdges()
     {
         if (Raylib.IsMouseButtonPressed(MouseButton.Left))
-            Press(Position);
+            AddPress(Position);
         if (Raylib.IsMouseButtonReleased(MouseButton.Left))
-            Release(Position);
+            AddRelease(Position);
     }
 
-    private void ReadRaw(in Letterbox letterbox)
+    private void PollRaw(in Letterbox letterbox)
     {
         _rawEvents.Clear();
         _raw!.Read(_rawEvents);
@@ -82,30 +113,26 @@ internal sealed class PointerReader : IDisposable
             {
                 // A click on another window is not ours.
                 if (overWindow)
-                    Press(position);
+                    AddPress(position);
             }
-            else if (_held)
+            else if (_down)
             {
                 // A release is ours wherever it lands once the press was.
-                Release(position);
+                AddRelease(position);
             }
         }
     }
 
-    private void Press(Vector2 position)
+    private void AddPress(Vector2 position)
     {
-        if (!_deliver)
-            return;
-        _pointer.Press(position);
-        _held = true;
-        PressCount++;
+        _edges.Add(new PointerEdge(true, position));
+        _down = true;
     }
 
-    private void Release(Vector2 position)
+    private void AddRelease(Vector2 position)
     {
-        // A release still ends a press the game saw, so no control is left held under an advert.
-        _pointer.Release(position);
-        _held = false;
+        _edges.Add(new PointerEdge(false, position));
+        _down = false;
         ReleaseCount++;
     }
 }

@@ -7,7 +7,8 @@ namespace Kalwesi.Desktop.Rendering;
 /// <summary>
 /// The screen effects of the world image: lens distortion (barrel for positive intensity,
 /// pincushion for negative) and a colour filter multiplied into every pixel. The world is drawn
-/// into its own texture only while a volume is doing something; at rest this pass costs nothing.
+/// into its own texture only while a volume is doing something; at rest this pass costs nothing,
+/// and that texture is made only when an effect first comes on.
 /// </summary>
 internal sealed class PostProcessPass : IDisposable
 {
@@ -44,7 +45,8 @@ internal sealed class PostProcessPass : IDisposable
         }
         """;
 
-    private readonly RenderTexture2D _world;
+    private RenderTexture2D _world;
+    private bool _hasWorld;
     private readonly Shader _shader;
     private readonly int _distortionLocation;
     private readonly int _colorFilterLocation;
@@ -52,9 +54,6 @@ internal sealed class PostProcessPass : IDisposable
 
     public PostProcessPass()
     {
-        _world = Raylib.LoadRenderTexture(Letterbox.ReferenceWidth, Letterbox.ReferenceHeight);
-        Raylib.SetTextureFilter(_world.Texture, TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(_world.Texture, TextureWrap.Clamp);
         _shader = LoadShader();
         IsAvailable = Raylib.IsShaderValid(_shader) && _shader.Id != Rlgl.GetShaderIdDefault();
         _distortionLocation = Raylib.GetShaderLocation(_shader, "distortion");
@@ -67,7 +66,21 @@ internal sealed class PostProcessPass : IDisposable
     public bool IsAvailable { get; }
 
     /// <summary>The texture the world is drawn into while an effect is on.</summary>
-    public RenderTexture2D WorldTarget => _world;
+    public RenderTexture2D WorldTarget
+    {
+        get
+        {
+            if (!_hasWorld)
+            {
+                _world = Raylib.LoadRenderTexture(Letterbox.ReferenceWidth, Letterbox.ReferenceHeight);
+                Raylib.SetTextureFilter(_world.Texture, TextureFilter.Bilinear);
+                Raylib.SetTextureWrap(_world.Texture, TextureWrap.Clamp);
+                _hasWorld = true;
+            }
+
+            return _world;
+        }
+    }
 
     public static bool IsNeeded(PostProcessVolume? volume) => volume is not null && !volume.IsAtRest;
 
@@ -87,7 +100,7 @@ internal sealed class PostProcessPass : IDisposable
     /// <summary>Draws the world texture as it is (no shader to be had).</summary>
     public void DrawWorld()
     {
-        var texture = _world.Texture;
+        var texture = WorldTarget.Texture;
         // Render textures are stored bottom up.
         Raylib.DrawTextureRec(texture, new Rectangle(0, 0, texture.Width, -texture.Height), Vector2.Zero, Color.White);
     }
@@ -95,7 +108,9 @@ internal sealed class PostProcessPass : IDisposable
     public void Dispose()
     {
         Raylib.UnloadShader(_shader);
-        Raylib.UnloadRenderTexture(_world);
+        if (_hasWorld)
+            Raylib.UnloadRenderTexture(_world);
+        _hasWorld = false;
     }
 
     private static unsafe Shader LoadShader()

@@ -8,13 +8,16 @@ namespace Kalwesi.Desktop.Rendering;
 /// <summary>
 /// GPU textures of the sprites drawn, one per sprite, loaded on first draw and freed when the asset
 /// store releases the sprite. Missing pictures and placeholders draw as a magenta check, so a hole
-/// in the content is plain to see without stopping the night.
+/// in the content is plain to see without stopping the night. Pictures asked for ahead with
+/// <see cref="Prefetch"/> are decoded on worker threads (only the upload needs the window's
+/// thread), so a first frame with several new pictures waits for the slowest, not for all in turn.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
     private readonly AssetStore _store;
     private readonly GameLog _log;
     private readonly Dictionary<Sprite, Texture2D> _textures = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Sprite, Task<Image>> _decoding = new(ReferenceEqualityComparer.Instance);
     private Texture2D _missing;
     private bool _hasMissing;
 
@@ -36,9 +39,20 @@ internal sealed class TextureCache : IDisposable
         return texture;
     }
 
+    /// <summary>Starts decoding the sprite's picture on a worker thread unless it is loaded or on its way; <see cref="Get"/> then only uploads it.</summary>
+    public void Prefetch(Sprite sprite)
+    {
+        if (sprite.IsPlaceholder || _textures.ContainsKey(sprite) || _decoding.ContainsKey(sprite))
+            return;
+        _decoding.Add(sprite, StartDecoding(_store.GetFullPath(sprite.Path)));
+    }
+
     public void Dispose()
     {
         _store.AssetReleased -= OnAssetReleased;
+        foreach (var decoding in _decoding.Values)
+            Raylib.UnloadImage(decoding.GetAwaiter().GetResult());
+        _decoding.Clear();
         foreach (var texture in _textures.Values)
             Unload(texture);
         _textures.Clear();
@@ -49,7 +63,7 @@ internal sealed class TextureCache : IDisposable
 
     private Texture2D Load(Sprite sprite)
     {
-        var texture = Raylib.LoadTexture(_store.GetFullPath(sprite.Path));
+        var texture = _decoding.Remove(sprite, out var decoding) ? Upload(decoding.GetAwaiter().GetResult()) : Raylib.LoadTexture(_store.GetFullPath(sprite.Path));
         if (!Raylib.IsTextureValid(texture))
         {
             _log.Log($"Picture {sprite.Path} could not be loaded; a check pattern stands in");
@@ -58,6 +72,19 @@ internal sealed class TextureCache : IDisposable
 
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        return texture;
+    }
+
+    // Outside Prefetch, so its calls that start nothing do not allocate the lambda's closure.
+    private static Task<Image> StartDecoding(string path) => Task.Run(() => Raylib.LoadImage(path));
+
+    // As LoadTexture does with the picture it reads: nothing to upload from a file that did not decode.
+    private static Texture2D Upload(Image image)
+    {
+        if (!Raylib.IsImageValid(image))
+            return default;
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
         return texture;
     }
 
@@ -82,7 +109,11 @@ internal sealed class TextureCache : IDisposable
 
     private void OnAssetReleased(Asset asset)
     {
-        if (asset is Sprite sprite && _textures.Remove(sprite, out var texture))
+        if (asset is not Sprite sprite)
+            return;
+        if (_textures.Remove(sprite, out var texture))
             Unload(texture);
+        if (_decoding.Remove(sprite, out var decoding))
+            Raylib.UnloadImage(decoding.GetAwaiter().GetResult());
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using Kalwesi.Desktop.Text;
 using Kalwesi.Engine.Core;
+using Kalwesi.Engine.Rendering;
 using Kalwesi.Engine.UI;
 using Raylib_cs;
 using EngineColor = Kalwesi.Engine.Core.Color;
@@ -52,6 +53,13 @@ internal sealed class UiRenderer
         for (int c = 0; c < _canvases.Count; c++)
         {
             _canvases[c].GetWidgets(_widgets);
+            // New pictures decode on worker threads while the labels before them are drawn.
+            for (int w = 0; w < _widgets.Count; w++)
+            {
+                if (_widgets[w] is UiImage image && SpriteOf(image) is { } sprite)
+                    _textures.Prefetch(sprite);
+            }
+
             for (int w = 0; w < _widgets.Count; w++)
                 DrawWidget(_widgets[w]);
             WidgetCount += _widgets.Count;
@@ -117,7 +125,7 @@ internal sealed class UiRenderer
 
     private void DrawImage(UiImage image, UiRect rect, EngineColor color)
     {
-        var sprite = image.Sprite ?? (string.IsNullOrEmpty(image.SpritePath) ? null : _sprites.Get(image.SpritePath));
+        var sprite = SpriteOf(image);
         if (sprite is null)
         {
             var filled = image.GetFilledRect(rect, out _);
@@ -139,6 +147,9 @@ internal sealed class UiRenderer
             source.Height * texture.Height);
         Raylib.DrawTexturePro(texture, sourceRect, ToRectangle(shown), Vector2.Zero, 0f, ColorConvert.ToRaylib(color));
     }
+
+    private Sprite? SpriteOf(UiImage image) =>
+        image.Sprite ?? (string.IsNullOrEmpty(image.SpritePath) ? null : _sprites.Get(image.SpritePath));
 
     private void DrawLabel(TextLabel label, UiRect rect, EngineColor color)
     {

@@ -26,8 +26,16 @@ internal sealed class WorldRenderer
 
     public int SpriteCount => _sprites.Count;
 
-    /// <summary>Finds this frame's camera, volume and sprites; call once a frame before drawing.</summary>
-    public void Refresh() => _view.Refresh(_sprites);
+    /// <summary>Finds this frame's camera, volume and sprites, and starts decoding pictures not seen before; call once a frame before drawing.</summary>
+    public void Refresh()
+    {
+        _view.Refresh(_sprites);
+        for (int i = 0; i < _sprites.Count; i++)
+        {
+            if (_sprites[i].Sprite is { } sprite)
+                _textures.Prefetch(sprite);
+        }
+    }
 
     /// <summary>Clears to the camera's background and draws every sprite into the current target.</summary>
     public void Draw()

@@ -99,6 +99,33 @@ public sealed class DesktopRun : IDisposable
         return false;
     }
 
+    /// <summary>Waits until <paramref name="occurrences"/> lines contain <paramref name="fragment"/>; false when it exits or time runs out first.</summary>
+    public bool WaitForOutput(string fragment, int occurrences, TimeSpan? timeout = null)
+    {
+        var deadline = DateTime.UtcNow + (timeout ?? Patience);
+        while (DateTime.UtcNow < deadline)
+        {
+            if (LinesWith(fragment).Count >= occurrences)
+                return true;
+            if (_process.HasExited)
+                return LinesWith(fragment).Count >= occurrences;
+            _process.WaitForExit(25);
+        }
+
+        return false;
+    }
+
+    /// <summary>The lines written so far that contain <paramref name="fragment"/>, oldest first.</summary>
+    public IReadOnlyList<string> LinesWith(string fragment) =>
+        Output.Split('\n').Where(line => line.Contains(fragment, StringComparison.Ordinal)).Select(line => line.TrimEnd('\r')).ToList();
+
+    /// <summary>Writes a line to the program's standard input, where its test commands are read.</summary>
+    public void Send(string line)
+    {
+        _process.StandardInput.WriteLine(line);
+        _process.StandardInput.Flush();
+    }
+
     /// <summary>Asks the program to stop as a desktop session or a terminal's Ctrl+C would: SIGTERM.</summary>
     public void Terminate()
     {

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Net.Sockets;
 
 namespace Kalwesi.Desktop.Tests.Window;
 
@@ -39,7 +40,7 @@ public sealed class VirtualScreen : IDisposable
 
         for (int display = FirstDisplay; display <= LastDisplay && _server is null; display++)
         {
-            if (File.Exists($"/tmp/.X{display}-lock") || File.Exists($"/tmp/.X11-unix/X{display}"))
+            if (IsTaken(display))
                 continue;
             TryStart(xvfb, display);
         }
@@ -90,8 +91,14 @@ public sealed class VirtualScreen : IDisposable
         {
             if (!_server.HasExited)
             {
-                _server.Kill();
-                _server.WaitForExit(5000);
+                // Ended politely, the server removes its lock and socket; killed, it leaves them and uses the display number up.
+                using (var term = Process.Start(new ProcessStartInfo("kill") { ArgumentList = { "-TERM", $"{_server.Id}" }, UseShellExecute = false }))
+                    term?.WaitForExit();
+                if (!_server.WaitForExit(5000))
+                {
+                    _server.Kill();
+                    _server.WaitForExit(5000);
+                }
             }
         }
         catch (InvalidOperationException)
@@ -128,7 +135,8 @@ public sealed class VirtualScreen : IDisposable
                 return;
             }
 
-            if (File.Exists(socket))
+            // A socket left by an earlier server may already be there: ready means this one answers on it.
+            if (Answers(socket))
             {
                 _server = process;
                 Display = $":{display}";
@@ -142,6 +150,41 @@ public sealed class VirtualScreen : IDisposable
         process.Kill();
         process.Dispose();
         Problem = $"Xvfb :{display} did not open its socket in 5 s";
+    }
+
+    /// <summary>
+    /// A display is taken while a living server holds its lock or answers on its socket. A lock
+    /// left by a server that was killed names a process that is gone; Xvfb clears such a lock itself.
+    /// </summary>
+    private static bool IsTaken(int display)
+    {
+        string lockFile = $"/tmp/.X{display}-lock";
+        if (!File.Exists(lockFile))
+            return Answers($"/tmp/.X11-unix/X{display}");
+        try
+        {
+            return !int.TryParse(File.ReadAllText(lockFile).Trim(), out int pid) || Directory.Exists($"/proc/{pid}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return true;
+        }
+    }
+
+    private static bool Answers(string socket)
+    {
+        if (!File.Exists(socket))
+            return false;
+        try
+        {
+            using var probe = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+            probe.Connect(new UnixDomainSocketEndPoint(socket));
+            return true;
+        }
+        catch (SocketException)
+        {
+            return false;
+        }
     }
 
     private static string? FindOnPath(string program)

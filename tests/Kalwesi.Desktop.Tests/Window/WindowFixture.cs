@@ -12,12 +12,14 @@ public sealed class WindowFixture : IDisposable
     public const int BaselineFrames = 30;
 
     private readonly Lazy<Shot> _baseline;
+    private readonly Lazy<BootJourney> _boot;
 
     public WindowFixture()
     {
         Screen = new VirtualScreen();
         Content = new DemoContent();
         _baseline = new Lazy<Shot>(() => Screenshot("baseline", ["--demo", "--windowed"], BaselineFrames));
+        _boot = new Lazy<BootJourney>(() => BootJourney.Take(this));
     }
 
     public VirtualScreen Screen { get; }
@@ -26,6 +28,9 @@ public sealed class WindowFixture : IDisposable
 
     /// <summary>The demo as it first shows, <see cref="BaselineFrames"/> frames in.</summary>
     public Shot Baseline => _baseline.Value;
+
+    /// <summary>The real game started once, clicked from its boot screen to its main menu.</summary>
+    public BootJourney Boot => _boot.Value;
 
     /// <summary>Skips the calling test, with the reason, where no virtual screen can be had.</summary>
     public void RequireScreen() => Skip.If(!Screen.IsAvailable, $"No virtual X screen: {Screen.Problem}");
@@ -38,6 +43,23 @@ public sealed class WindowFixture : IDisposable
             ["KALWESI_CONTENT"] = Content.Root,
             ["KALWESI_SAVE_DIR"] = null,
         });
+
+    /// <summary>Starts the game itself, with its own content (found above the program), on the virtual screen.</summary>
+    public DesktopRun StartGame(IEnumerable<string> args) =>
+        DesktopRun.Start(args, new Dictionary<string, string?>
+        {
+            ["DISPLAY"] = Screen.Display,
+            ["KALWESI_CONTENT"] = null,
+            ["KALWESI_SAVE_DIR"] = null,
+        });
+
+    /// <summary>Runs the game with its own content in screenshot mode: <paramref name="frames"/> frames of a fixed 1/60 s, then the picture.</summary>
+    public Shot GameScreenshot(string name, IEnumerable<string> args, int frames)
+    {
+        string picture = NewPicturePath();
+        using var run = StartGame([.. args, "--windowed", "--screenshot", picture, "--frames", $"{frames}"]);
+        return Finish(run, picture, name);
+    }
 
     /// <summary>Runs the program in screenshot mode; <paramref name="whileRunning"/> acts on the window once it shows.</summary>
     public Shot Screenshot(string name, IEnumerable<string> args, int frames, Action? whileRunning = null)
@@ -84,7 +106,7 @@ public sealed class WindowFixture : IDisposable
     private static string NewPicturePath() => Path.Combine(Path.GetTempPath(), $"kalwesi-shot-{Guid.NewGuid():N}.png");
 
     /// <summary>Where KALWESI_SCREENSHOTS names a folder, the pictures are kept there for a person to look at.</summary>
-    private static void KeepSample(string picture, string name)
+    public static void KeepSample(string picture, string name)
     {
         string? folder = Environment.GetEnvironmentVariable("KALWESI_SCREENSHOTS");
         if (string.IsNullOrEmpty(folder))

@@ -1,0 +1,73 @@
+using Kalwesi.Desktop.Tests.Support;
+using Kalwesi.Game.Scenes;
+
+namespace Kalwesi.Desktop.Tests.Window;
+
+/// <summary>
+/// Where the game's own screens put things (in 1280×720 reference pixels, as the scene builders
+/// place them) and the colours they are drawn in, for the tests that look at the real game.
+/// </summary>
+public static class GameScreens
+{
+    public static readonly string BootScene = new GameSettings().loadSceneName;
+
+    public static readonly string MainMenuScene = new GameSettings().mainMenuSceneName;
+
+    public static readonly Rgba Wood = Bytes(UiFactory.Wood);
+
+    public static readonly Rgba NightWall = Bytes(UiFactory.NightWall);
+
+    public static readonly Rgba Shadow = Bytes(UiFactory.Shadow);
+
+    /// <summary>The boot screen's start button: 300×84 centred on (640, 520).</summary>
+    public static readonly Region StartButton = new(490, 478, 300, 84);
+
+    public static (int X, int Y) StartButtonCentre => (640, 520);
+
+    /// <summary>A strip of the start button's wooden face above its caption.</summary>
+    public static readonly Region StartButtonFace = new(500, 484, 280, 10);
+
+    /// <summary>Where the boot screen's loading text ("Memuat") sits, in the start button's place.</summary>
+    public static readonly Region BootLoadingText = new(490, 490, 300, 60);
+
+    /// <summary>The boot screen's title ("KALWESI", 120 px high, centred on (640, 250)).</summary>
+    public static readonly Region BootTitle = new(340, 190, 600, 120);
+
+    /// <summary>The loading screen's text ("Memuat", centred on the screen).</summary>
+    public static readonly Region LoadingScreenText = new(440, 330, 400, 60);
+
+    /// <summary>Above the loading screen's text: nothing but its cover.</summary>
+    public static readonly Region LoadingScreenCover = new(0, 0, 1280, 300);
+
+    /// <summary>The message box's panel, 720×340 centred on the screen.</summary>
+    public static readonly Region MessageFrame = new(280, 190, 720, 340);
+
+    /// <summary>The wooden border along the top of the message box.</summary>
+    public static readonly Region MessageBorder = new(290, 194, 700, 16);
+
+    /// <summary>Bare panel of the message box, left of its okay button.</summary>
+    public static readonly Region MessagePanel = new(300, 440, 200, 60);
+
+    /// <summary>The message box's text, 640×180 centred on (640, 330).</summary>
+    public static readonly Region MessageText = new(320, 240, 640, 180);
+
+    public static (int X, int Y) OkayButtonCentre => (640, 470);
+
+    /// <summary>Near-white ink of titles, messages and captions.</summary>
+    public static bool Light(Rgba p) => p.R > 190 && p.G > 190 && p.B > 190;
+
+    public static bool Near(Rgba p, Rgba colour, int tolerance) => p.IsNear(colour, tolerance);
+
+    /// <summary>The share of the region's pixels within <paramref name="tolerance"/> of <paramref name="colour"/>.</summary>
+    public static double Share(PngImage image, Region region, Rgba colour, int tolerance = 6) =>
+        image.Count(region, p => p.IsNear(colour, tolerance)) / (double)(region.Width * region.Height);
+
+    public static bool HasStartButton(PngImage image) => Share(image, StartButtonFace, Wood) > 0.95;
+
+    /// <summary>The loading screen: its flat cover over everything, its text in the middle.</summary>
+    public static bool IsLoadingScreen(PngImage image) =>
+        Share(image, LoadingScreenCover, Shadow, 3) > 0.99 && image.Count(LoadingScreenText, p => p.R + p.G + p.B > 300) > 100;
+
+    public static Rgba Bytes(Kalwesi.Engine.Core.Color color) =>
+        new((byte)MathF.Round(color.r * 255), (byte)MathF.Round(color.g * 255), (byte)MathF.Round(color.b * 255));
+}
