@@ -26,19 +26,7 @@ public sealed record SimulatedAdNetworkSettings
     {
         ArgumentNullException.ThrowIfNull(contentRoot);
         string path = Path.Combine(contentRoot, RelativePath);
-        string json;
-        try
-        {
-            json = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
-        {
-            throw new ContentException(path, "the ad network settings file is missing", e);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new ContentException(path, $"the ad network settings file cannot be read: {e.Message}", e);
-        }
+        string json = ContentFile.ReadText(path, "the ad network settings file");
         return Parse(json, path);
     }
 

@@ -42,19 +42,7 @@ public sealed class TranslationTable
     public static TranslationTable Load(string path)
     {
         ArgumentNullException.ThrowIfNull(path);
-        string json;
-        try
-        {
-            json = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
-        {
-            throw new ContentException(path, "the translation file is missing", e);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new ContentException(path, $"the translation file cannot be read: {e.Message}", e);
-        }
+        string json = ContentFile.ReadText(path, "the translation file");
 
         return Parse(json, path);
     }

@@ -22,19 +22,7 @@ public sealed record AdsSettings(
     {
         ArgumentNullException.ThrowIfNull(contentRoot);
         string path = Path.Combine(contentRoot, RelativePath);
-        string json;
-        try
-        {
-            json = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
-        {
-            throw new ContentException(path, "the advert settings file is missing", e);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new ContentException(path, $"the advert settings file cannot be read: {e.Message}", e);
-        }
+        string json = ContentFile.ReadText(path, "the advert settings file");
         return Parse(json, path);
     }
 

@@ -78,19 +78,7 @@ public static class DefinitionLoader
 
     private static List<(string Id, JsonElement Element)> ReadRecords(string path)
     {
-        string json;
-        try
-        {
-            json = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
-        {
-            throw new ContentException(path, "the definition file is missing", e);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new ContentException(path, $"the definition file cannot be read: {e.Message}", e);
-        }
+        string json = ContentFile.ReadText(path, "the definition file");
 
         JsonElement root;
         try

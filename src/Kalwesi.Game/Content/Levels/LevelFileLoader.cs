@@ -65,19 +65,7 @@ public static class LevelFileLoader
     public static LevelDefinition Load(string path, string contentRoot, IDefinitionLookup defs)
     {
         ArgumentNullException.ThrowIfNull(path);
-        string json;
-        try
-        {
-            json = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
-        {
-            throw new ContentException(path, "the level file is missing", e);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new ContentException(path, $"the level file cannot be read: {e.Message}", e);
-        }
+        string json = Engine.Assets.ContentFile.ReadText(path, "the level file");
         return Parse(json, path, contentRoot, defs);
     }
 
