@@ -72,6 +72,7 @@ internal sealed class DesktopApp
         string? fontFile = FontLocator.Locate(_options.FontFile, log.Log);
         var engine = new GameEngine(log: log);
         engine.Services.Add(new LaunchOptions(_options.Debug, _options.SceneName));
+        engine.Services.Add<ILinkOpener>(new XdgLinkOpener(log));
         using var store = AssetStore.Register(engine, contentRoot);
 
         // Ctrl+C in a terminal or a polite kill closes the window the same way its close button does.
