@@ -69,7 +69,8 @@ internal sealed class DesktopApp
             return 1;
         }
 
-        string? fontFile = FontLocator.Locate(_options.FontFile, log.Log);
+        // fc-match takes a few tens of milliseconds: ask it while the window opens.
+        var fontLookup = Task.Run(() => FontLocator.Locate(_options.FontFile, log.Log));
         var engine = new GameEngine(log: log);
         engine.Services.Add(new LaunchOptions(_options.Debug, _options.SceneName));
         engine.Services.Add<ILinkOpener>(new XdgLinkOpener(log));
@@ -81,7 +82,7 @@ internal sealed class DesktopApp
         OpenWindow();
         try
         {
-            return RunWindow(engine, store, contentRoot, saveFolder, fontFile, log);
+            return RunWindow(engine, store, contentRoot, saveFolder, fontLookup.Result, log);
         }
         finally
         {
