@@ -24,11 +24,11 @@ public static class BaseSceneBuilder
         gm.debugBuild = settings.debugBuild;
         gm.notEnoughEyeLoc = settings.notEnoughEyeLoc;
         managers.AddComponent<SaveManager>();
-        Pieces.AdvertObjects.AddAdsManager(scene);
-        Pieces.AudioObjects.AddAudioManager(scene);
-        Pieces.BuyDialogObjects.AddBuyDialog(scene, Pieces.MessageBoxObjects.AddUIManager(scene));
-        Pieces.CameraObjects.AddMainCamera(scene);
-        Pieces.MenuPanelMoneyReceived.AddTo(scene);
+        Builders.AdvertObjects.AddAdsManager(scene);
+        Builders.AudioObjects.AddAudioManager(scene);
+        Builders.BuyDialogObjects.AddBuyDialog(scene, Builders.MessageBoxObjects.AddUIManager(scene));
+        Builders.CameraObjects.AddMainCamera(scene);
+        Builders.MenuPanelMoneyReceived.AddTo(scene);
         // Applies the remembered language on the first frame, before any screen shows a localized text.
         scene.CreateObject("Language Setting").AddComponent<LanguageSetting>();
 

@@ -66,7 +66,7 @@ public static class LevelSceneBuilder
         manager.roomParent = rooms.Transform;
         foreach (var room in level.Rooms)
             BuildRoom(rooms, room, level.File, assets);
-        Pieces.LevelInterfaceObjects.Add(scene, level.Rooms.Count, assets);
+        Builders.LevelInterfaceObjects.Add(scene, level.Rooms.Count, assets);
         return manager;
     }
 

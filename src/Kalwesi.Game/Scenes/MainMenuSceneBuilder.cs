@@ -2,7 +2,7 @@ using Kalwesi.Engine.Assets;
 using Kalwesi.Engine.Core;
 using Kalwesi.Engine.Scenes;
 using Kalwesi.Game.Definitions;
-using Kalwesi.Game.Scenes.Pieces;
+using Kalwesi.Game.Scenes.Builders;
 using Kalwesi.Game.UI;
 
 namespace Kalwesi.Game.Scenes;

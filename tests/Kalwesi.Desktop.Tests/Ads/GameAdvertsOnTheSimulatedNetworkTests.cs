@@ -3,7 +3,7 @@ using Kalwesi.Engine.Assets;
 using Kalwesi.Engine.Hosting;
 using Kalwesi.Game;
 using Kalwesi.Game.Content;
-using Kalwesi.Game.Scenes.Pieces;
+using Kalwesi.Game.Scenes.Builders;
 
 namespace Kalwesi.Desktop.Tests.Ads;
 

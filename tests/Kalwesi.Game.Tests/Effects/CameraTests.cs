@@ -4,7 +4,7 @@ using Kalwesi.Engine.Rendering;
 using Kalwesi.Engine.Scenes;
 using Kalwesi.Game.Effects;
 using Kalwesi.Game.Managers;
-using Kalwesi.Game.Scenes.Pieces;
+using Kalwesi.Game.Scenes.Builders;
 
 namespace Kalwesi.Game.Tests.Effects;
 

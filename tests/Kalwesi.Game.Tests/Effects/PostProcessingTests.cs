@@ -2,7 +2,7 @@ using Kalwesi.Engine.Core;
 using Kalwesi.Engine.Hosting;
 using Kalwesi.Engine.Rendering;
 using Kalwesi.Game.Effects;
-using Kalwesi.Game.Scenes.Pieces;
+using Kalwesi.Game.Scenes.Builders;
 
 namespace Kalwesi.Game.Tests.Effects;
 

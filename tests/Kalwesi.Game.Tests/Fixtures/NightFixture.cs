@@ -12,7 +12,7 @@ using Kalwesi.Game.Definitions;
 using Kalwesi.Game.Managers;
 using Kalwesi.Game.Player;
 using Kalwesi.Game.Scenes;
-using Kalwesi.Game.Scenes.Pieces;
+using Kalwesi.Game.Scenes.Builders;
 using Kalwesi.Game.UI;
 using Kalwesi.Game.Utility;
 

@@ -3,7 +3,7 @@ using Kalwesi.Engine.Hosting;
 using Kalwesi.Engine.UI;
 using Kalwesi.Game.Player;
 using Kalwesi.Game.Scenes;
-using Kalwesi.Game.Scenes.Pieces;
+using Kalwesi.Game.Scenes.Builders;
 using Kalwesi.Game.UI;
 
 namespace Kalwesi.Game.Tests.Interface;

@@ -3,7 +3,7 @@ using Kalwesi.Engine.Hosting;
 using Kalwesi.Engine.UI;
 using Kalwesi.Game.GameplayObjects;
 using Kalwesi.Game.Managers;
-using Kalwesi.Game.Scenes.Pieces;
+using Kalwesi.Game.Scenes.Builders;
 using Kalwesi.Game.Tests.Fixtures;
 using Kalwesi.Game.UI;
 

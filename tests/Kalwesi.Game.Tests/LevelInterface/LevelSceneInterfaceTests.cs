@@ -1,5 +1,5 @@
 using Kalwesi.Engine.UI;
-using Kalwesi.Game.Scenes.Pieces;
+using Kalwesi.Game.Scenes.Builders;
 using Kalwesi.Game.Tests.Fixtures;
 using Kalwesi.Game.UI;
 using Kalwesi.Game.UI.PowerUps;

@@ -1,6 +1,6 @@
 using Kalwesi.Engine.UI;
 using Kalwesi.Game.GameplayObjects;
-using Kalwesi.Game.Scenes.Pieces;
+using Kalwesi.Game.Scenes.Builders;
 using Kalwesi.Game.Tests.Fixtures;
 using Kalwesi.Game.UI;
 

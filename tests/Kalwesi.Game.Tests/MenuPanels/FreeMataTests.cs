@@ -3,7 +3,7 @@ using Kalwesi.Engine.Core;
 using Kalwesi.Engine.UI;
 using Kalwesi.Game.Monetisation;
 using Kalwesi.Game.Player;
-using Kalwesi.Game.Scenes.Pieces;
+using Kalwesi.Game.Scenes.Builders;
 
 namespace Kalwesi.Game.Tests.MenuPanels;
 

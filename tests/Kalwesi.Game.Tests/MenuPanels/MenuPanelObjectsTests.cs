@@ -2,7 +2,7 @@ using Kalwesi.Engine.Core;
 using Kalwesi.Engine.UI;
 using Kalwesi.Game.Managers;
 using Kalwesi.Game.Scenes;
-using Kalwesi.Game.Scenes.Pieces;
+using Kalwesi.Game.Scenes.Builders;
 
 namespace Kalwesi.Game.Tests.MenuPanels;
 

@@ -8,9 +8,9 @@ using Kalwesi.Game.Definitions;
 using Kalwesi.Game.Managers;
 using Kalwesi.Game.Player;
 using Kalwesi.Game.Scenes;
-using Kalwesi.Game.Scenes.Pieces;
+using Kalwesi.Game.Scenes.Builders;
 using Kalwesi.Game.Utility;
-using PanelSet = Kalwesi.Game.Scenes.Pieces.MenuPanels;
+using PanelSet = Kalwesi.Game.Scenes.Builders.MenuPanels;
 
 namespace Kalwesi.Game.Tests.MenuPanels;
 

@@ -2,7 +2,7 @@ using Kalwesi.Engine.Core;
 using Kalwesi.Engine.UI;
 using Kalwesi.Game.Definitions;
 using Kalwesi.Game.Player;
-using Kalwesi.Game.Scenes.Pieces;
+using Kalwesi.Game.Scenes.Builders;
 using Kalwesi.Game.UI;
 
 namespace Kalwesi.Game.Tests.Menus;

@@ -1,6 +1,6 @@
 using Kalwesi.Engine.Audio;
 using Kalwesi.Game.Scenes;
-using Kalwesi.Game.Scenes.Pieces;
+using Kalwesi.Game.Scenes.Builders;
 using Kalwesi.Game.UI;
 
 namespace Kalwesi.Game.Tests.Menus;

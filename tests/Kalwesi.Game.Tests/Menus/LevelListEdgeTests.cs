@@ -1,8 +1,8 @@
 using Kalwesi.Game.Definitions;
 using Kalwesi.Game.Scenes;
-using Kalwesi.Game.Scenes.Pieces;
+using Kalwesi.Game.Scenes.Builders;
 using Kalwesi.Game.UI;
-using static Kalwesi.Game.Scenes.Pieces.MainMenuLevelSelectionObjects;
+using static Kalwesi.Game.Scenes.Builders.MainMenuLevelSelectionObjects;
 
 namespace Kalwesi.Game.Tests.Menus;
 

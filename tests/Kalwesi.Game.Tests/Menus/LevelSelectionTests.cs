@@ -2,7 +2,7 @@ using Kalwesi.Engine.Ads;
 using Kalwesi.Engine.UI;
 using Kalwesi.Game.Definitions;
 using Kalwesi.Game.UI;
-using static Kalwesi.Game.Scenes.Pieces.MainMenuLevelSelectionObjects;
+using static Kalwesi.Game.Scenes.Builders.MainMenuLevelSelectionObjects;
 
 namespace Kalwesi.Game.Tests.Menus;
 

@@ -1,7 +1,7 @@
 using Kalwesi.Game.Scenes;
-using Kalwesi.Game.Scenes.Pieces;
+using Kalwesi.Game.Scenes.Builders;
 using Kalwesi.Game.UI;
-using static Kalwesi.Game.Scenes.Pieces.MainMenuTutorialObjects;
+using static Kalwesi.Game.Scenes.Builders.MainMenuTutorialObjects;
 
 namespace Kalwesi.Game.Tests.Menus;
 

@@ -13,7 +13,7 @@ using Kalwesi.Game.Tests.Fixtures;
 
 namespace Kalwesi.Game.Tests.Night;
 
-/// <summary>The level files: the authored Rumah Eyang as it is read and built, and the errors a bad file stops with.</summary>
+/// <summary>The level files: the three authored levels as they are read and built, and the errors a bad file stops with.</summary>
 public sealed class LevelFileTests : IDisposable
 {
     private const string BrokenName = "levels/broken.json";
@@ -21,52 +21,140 @@ public sealed class LevelFileTests : IDisposable
 
     public void Dispose() => _night.Dispose();
 
-    private string RumahEyangPath => Path.Combine(_night.ContentRoot, LevelFileLoader.FolderName, "level_rumah_eyang.json");
+    private string RumahEyangPath => LevelPath("level_rumah_eyang");
 
-    private LevelDefinition RumahEyang() =>
-        LevelFileLoader.Load(RumahEyangPath, _night.ContentRoot, new DefinitionSetLookup(_night.Definitions));
+    private string LevelPath(string level) => Path.Combine(_night.ContentRoot, LevelFileLoader.FolderName, level + ".json");
 
-    [Fact]
-    public void Rumah_Eyang_holds_its_four_rooms_and_seventeen_objects_with_every_kind_and_four_ghosts()
+    private LevelDefinition Authored(string level) =>
+        LevelFileLoader.Load(LevelPath(level), _night.ContentRoot, new DefinitionSetLookup(_night.Definitions));
+
+    // Object counts per room, then per kind in enumeration order; ghosts as room=ghost in list order; loop clips in list order.
+    [Theory]
+    [InlineData("level_rumah_eyang", "SCENE Level 1",
+        "room_l1_ruang_tamu room_l1_dapur room_l1_kamar_eyang room_l1_halaman_belakang",
+        "5 4 4 4", "2 1 1 1 1 1 4 1 1 1 1 1 1",
+        "room_l1_ruang_tamu=ghost_kuntilanak room_l1_dapur=ghost_genderuwo room_l1_kamar_eyang=ghost_tuyul room_l1_halaman_belakang=ghost_pocong",
+        "sfx_loop_tv_static sfx_loop_kuntilanak sfx_loop_chopping sfx_loop_genderuwo sfx_loop_tuyul sfx_loop_pocong")]
+    [InlineData("level_sekolah_tua", "SCENE Level 2",
+        "room_l2_lorong_kelas room_l2_ruang_kelas room_l2_perpustakaan room_l2_laboratorium room_l2_lapangan",
+        "4 4 4 4 4", "2 2 2 1 2 1 4 1 1 1 1 1 1",
+        "room_l2_lorong_kelas=ghost_noni_belanda room_l2_ruang_kelas=ghost_jelangkung room_l2_perpustakaan=ghost_wewe_gombel room_l2_lapangan=ghost_banaspati",
+        "sfx_loop_noni sfx_loop_jelangkung sfx_loop_crt_beep sfx_loop_whisper sfx_loop_wewe sfx_loop_children_humming sfx_loop_banaspati")]
+    [InlineData("level_rumah_sakit_lama", "SCENE Level 3",
+        "room_l3_lobi room_l3_lorong_bangsal room_l3_bangsal_bersalin room_l3_ruang_operasi room_l3_kamar_jenazah room_l3_ruang_arsip",
+        "4 4 4 4 3 3", "2 1 1 2 2 1 4 2 1 2 1 1 2",
+        "room_l3_lorong_bangsal=ghost_begu_ganjang room_l3_bangsal_bersalin=ghost_sundel_bolong room_l3_ruang_operasi=ghost_leak room_l3_ruang_arsip=ghost_jenglot",
+        "sfx_loop_phone_ring sfx_loop_begu sfx_loop_sundel sfx_loop_ecg_beep sfx_loop_leak sfx_loop_knocking sfx_loop_jenglot")]
+    public void An_authored_level_holds_its_rooms_objects_kinds_ghosts_and_loops(
+        string file, string scene, string rooms, string perRoom, string perKind, string ghosts, string loops)
     {
-        var level = RumahEyang();
+        var level = Authored(file);
 
-        Assert.Equal("SCENE Level 1", level.LevelSceneName);
-        Assert.Equal("level_rumah_eyang", level.Level!.id);
-        Assert.Equal(
-            ["room_l1_ruang_tamu", "room_l1_dapur", "room_l1_kamar_eyang", "room_l1_halaman_belakang"],
-            level.Rooms.Select(r => r.Room.id));
+        Assert.Equal(scene, level.LevelSceneName);
+        Assert.Equal(file, level.Level!.id);
+        Assert.Equal(rooms.Split(' '), level.Rooms.Select(r => r.Room.id));
+        Assert.Equal(perRoom, string.Join(' ', level.Rooms.Select(r => r.Anomalies.Count)));
         var objects = level.Rooms.SelectMany(r => r.Anomalies).ToList();
-        Assert.Equal(17, objects.Count);
-        Assert.Equal(Enum.GetValues<AnomalyType>(), objects.Select(o => o.Kind).Distinct().Order());
-        var ghosts = objects.Where(o => o.Kind == AnomalyType.GHOST).ToList();
-        Assert.Equal(["ghost_kuntilanak", "ghost_genderuwo", "ghost_tuyul", "ghost_pocong"], ghosts.Select(g => g.Ghost!.id));
-        Assert.All(ghosts, g => Assert.Same(_night.Definitions.Get<GhostSo>(g.Ghost!.id), g.Ghost));
-        Assert.Equal(level.Level.allGhostCollections.Select(g => g.id).Order(), ghosts.Select(g => g.Ghost!.id).Order());
+        Assert.Equal(perKind, string.Join(' ', Enum.GetValues<AnomalyType>().Select(k => objects.Count(o => o.Kind == k))));
+        var ghostObjects = level.Rooms.SelectMany(r => r.Anomalies.Where(o => o.Kind == AnomalyType.GHOST).Select(o => (Room: r.Room.id, o.Ghost))).ToList();
+        Assert.Equal(ghosts.Split(' '), ghostObjects.Select(g => g.Room + "=" + g.Ghost!.id));
+        Assert.All(ghostObjects, g => Assert.Same(_night.Definitions.Get<GhostSo>(g.Ghost!.id), g.Ghost));
+        Assert.All(ghostObjects, g => Assert.Same(level.Level, g.Ghost!.ghostLevelLocation));
+        Assert.Equal(level.Level.allGhostCollections.Select(g => g.id).Order(), ghostObjects.Select(g => g.Ghost!.id).Order());
+        Assert.Equal(loops.Split(' '), objects.SelectMany(o => o.Sounds).Select(s => Path.GetFileNameWithoutExtension(s.Clip)));
     }
 
-    [Fact]
-    public void Rumah_Eyang_carries_the_night_values_of_level_1()
+    [Theory]
+    [InlineData("level_rumah_eyang", "l1_")]
+    [InlineData("level_sekolah_tua", "l2_")]
+    [InlineData("level_rumah_sakit_lama", "l3_")]
+    public void Every_object_of_an_authored_level_follows_the_rules_of_its_kind(string file, string prefix)
     {
-        var night = RumahEyang().Night;
+        var level = Authored(file);
+
+        foreach (var room in level.Rooms)
+        {
+            Assert.Equal($"sprites/rooms/{room.Room.id}.png", room.Background);
+            foreach (var anomaly in room.Anomalies)
+            {
+                string picture = $"sprites/anomalies/{anomaly.Id}_";
+                var (group, swaps, loopOn, volume) = anomaly.Kind switch
+                {
+                    AnomalyType.OBJECT_MOVEMENT or AnomalyType.PICTURE or AnomalyType.DISTORTION or AnomalyType.OTHER or AnomalyType.DOOR_CLOSE_OPEN
+                        => (AnomalyGroupType.SPRITE_CHANGING, true, (AnomalyPicture?)null, 0f),
+                    AnomalyType.TV_MONITOR => (AnomalyGroupType.ANIMATION, true, AnomalyPicture.SpriteAnomaly, 0.6f),
+                    AnomalyType.OBJECT_DISAPEARANCE => (AnomalyGroupType.DISSAPEAR, false, null, 0f),
+                    AnomalyType.SOUND => (AnomalyGroupType.APPEARANCE, false, AnomalyPicture.DefaultSprite, 0.9f),
+                    AnomalyType.GHOST => (AnomalyGroupType.APPEARANCE, false, AnomalyPicture.DefaultSprite, 0.5f),
+                    AnomalyType.CAMERA_MALFUNCTION => (AnomalyGroupType.CAMERA, false, null, 0f),
+                    _ => (AnomalyGroupType.APPEARANCE, false, null, 0f),
+                };
+                Assert.StartsWith(prefix, anomaly.Id, StringComparison.Ordinal);
+                Assert.Equal((anomaly.Id, group), (anomaly.Id, anomaly.Group));
+                Assert.Equal(anomaly.Kind == AnomalyType.CAMERA_MALFUNCTION ? null : picture + "default.png", anomaly.DefaultSprite);
+                Assert.Equal(swaps ? picture + "anomaly.png" : null, anomaly.SpriteAnomaly);
+                if (loopOn is null)
+                {
+                    Assert.Empty(anomaly.Sounds);
+                }
+                else
+                {
+                    var sound = Assert.Single(anomaly.Sounds);
+                    Assert.Equal((anomaly.Id, loopOn.Value, volume, true), (anomaly.Id, sound.On, sound.Volume, sound.Loop));
+                    Assert.StartsWith("audio/sfx_loop_", sound.Clip, StringComparison.Ordinal);
+                }
+                Assert.Equal(anomaly.Kind == AnomalyType.TV_MONITOR ? picture + "flicker.png" : null, anomaly.Flicker?.Sprite);
+            }
+        }
+        // Object ids name their room ("l1_dapur_wajan"): one room word per room, none shared, so an object in the wrong room shows.
+        var roomWords = level.Rooms.Select(r => Assert.Single(r.Anomalies.Select(o => o.Id.Split('_')[1]).Distinct())).ToList();
+        Assert.Equal(roomWords.Count, roomWords.Distinct().Count());
+        // A broken camera skips its room, so at least one room must always stay watchable.
+        Assert.InRange(level.Rooms.Count(r => r.Anomalies.Any(o => o.Kind == AnomalyType.CAMERA_MALFUNCTION)), 1, level.Rooms.Count - 1);
+    }
+
+    [Theory]
+    [InlineData("level_rumah_eyang", 3, 60L, 15L, 0.15f, 19f, 60f, 164f, 179f, 1f, 12f, 18f, "bgm_level_1")]
+    [InlineData("level_sekolah_tua", 3, 90L, 20L, 0.2f, 14f, 45f, 194f, 209f, 1f, 12f, 17f, "bgm_level_2")]
+    [InlineData("level_rumah_sakit_lama", 4, 120L, 25L, 0.25f, 9f, 30f, 224f, 239f, 1.25f, 15f, 21f, "bgm_level_3")]
+    public void An_authored_level_carries_its_night_values(
+        string file, int maxAllowed, long money, long moneyPerAnomaly, float delay, float anomaliesFrom, float ghostFrom,
+        float almostWin, float win, float multiplier, float minWait, float maxWait, string bgm)
+    {
+        var night = Authored(file).Night;
+
         Assert.Equal(
-            (3, 60L, 15L, 20, 0.15f, 19f, 60f, 164f, 179f, 1f),
+            (maxAllowed, money, moneyPerAnomaly, 20, delay, anomaliesFrom, ghostFrom, almostWin, win, multiplier),
             (night.BaseMaxAnomaliesAllowed, night.BaseMoneyGet, night.BaseMoneyGetPerAnomaly, night.SpaceBetweenRoom, night.DelayChangeRoomCam,
                 night.TimerAnomalyCanAppear, night.TimerGhostCanAppear, night.TimerAlmostWin, night.TimerWin, night.TimerAnomalyMultiplier));
         Assert.Equal(new(1f, 3f), night.RandomBonusMoney);
-        Assert.Equal(new(12f, 18f), night.MinMaxTimerAnomaly);
+        Assert.Equal(new(minWait, maxWait), night.MinMaxTimerAnomaly);
         Assert.Equal(
-            "audio/sfx_hour_chime.wav audio/sfx_clock_tick.wav audio/sfx_room_change.wav audio/bgm_level_1.ogg",
+            $"audio/sfx_hour_chime.wav audio/sfx_clock_tick.wav audio/sfx_room_change.wav audio/{bgm}.ogg",
             $"{night.OnChangeHourSfx} {night.ClockTickSfx} {night.ChangeRoomSfx} {night.LevelBgm}");
-        Assert.Equal("Kalwesi/msg.all_ghosts_cleansed", night.AllGhostHasBeenCleansedLoc.ToString());
-        Assert.Equal("Kalwesi/kind.tv_monitor", night.ScreenAnmlyLoc.ToString());
+        Assert.Equal(
+            [
+                "msg.all_ghosts_cleansed", "msg.wrong_report", "kind.object_movement", "kind.distortion", "kind.object_disappearance",
+                "kind.door_close_open", "kind.sound", "kind.dark_presence", "kind.ghost", "kind.picture", "kind.tv_monitor", "kind.other",
+                "kind.extra_object", "kind.camera_malfunction", "kind.light",
+            ],
+            new[]
+            {
+                night.AllGhostHasBeenCleansedLoc, night.WrongReportTextLoc, night.ObjMoveAnmlyLoc, night.ObjDistAnmlyLoc, night.ObjDissapearLoc,
+                night.DoorOpClAnmlyLoc, night.WeirdSoundAnmlyLoc, night.AbyssAnmlyLoc, night.GhostAnmlyLoc, night.PictureAnmlyLoc,
+                night.ScreenAnmlyLoc, night.OtherAnmlyLoc, night.ObjXtraAnmlyLoc, night.EyeMalfuctionAnmlyLoc, night.LightAnmlyLoc,
+            }.Select(l => l.ToString().Replace("Kalwesi/", "", StringComparison.Ordinal)));
     }
 
-    [Fact]
-    public void Every_object_stands_where_the_art_places_it()
+    [Theory]
+    [InlineData("level_rumah_eyang", "l1_")]
+    [InlineData("level_sekolah_tua", "l2_")]
+    [InlineData("level_rumah_sakit_lama", "l3_")]
+    public void Every_object_stands_where_the_art_places_it(string file, string prefix)
     {
         using var placement = JsonDocument.Parse(File.ReadAllText(Path.Combine(_night.ContentRoot, "sprites", "anomalies", "placement.json")));
-        foreach (var anomaly in RumahEyang().Rooms.SelectMany(r => r.Anomalies))
+        var objects = Authored(file).Rooms.SelectMany(r => r.Anomalies).ToList();
+        foreach (var anomaly in objects)
         {
             if (!placement.RootElement.TryGetProperty(anomaly.Id, out var place))
             {
@@ -76,46 +164,71 @@ public sealed class LevelFileTests : IDisposable
             Assert.Equal(place.GetProperty("x").GetSingle(), anomaly.Position.X);
             Assert.Equal(place.GetProperty("y").GetSingle(), anomaly.Position.Y);
         }
+        // Every painted object of the level is in it.
+        var painted = placement.RootElement.EnumerateObject().Select(p => p.Name).Where(n => n.StartsWith(prefix, StringComparison.Ordinal));
+        Assert.Subset(objects.Select(o => o.Id).ToHashSet(), painted.ToHashSet());
     }
 
-    [Fact]
-    public void Every_authored_level_registers_its_scene_and_Rumah_Eyang_builds_with_its_pictures_sounds_and_flicker()
+    [Theory]
+    [InlineData("level_rumah_eyang", "Ruang Tamu", "l1_tamu_tv", 0.3f, 1.5f, 1f, 4f, 0.05f)]
+    [InlineData("level_sekolah_tua", "Lorong Kelas", "l2_perpus_monitor", 0f, 0f, 1f, 1f, 0.5f)]
+    [InlineData("level_rumah_sakit_lama", "Lobi", "l3_operasi_ekg", 0f, 0f, 1f, 1f, 0.4f)]
+    public void Every_authored_level_registers_its_scene_and_builds_with_its_pictures_sounds_and_flicker(
+        string file, string firstRoom, string screenId, float minInterval, float maxInterval, float minAmount, float maxAmount, float speed)
     {
-        var gm = _night.LoadAuthoredLevel();
+        var level = Authored(file);
+        var gm = _night.LoadAuthoredLevel(level.LevelSceneName);
 
-        Assert.True(_night.Engine.Scenes.IsRegistered("SCENE Level 1"));
-        Assert.Equal(4, gm.allRooms.Count);
-        Assert.Equal([0f, 20f, 40f, 60f], gm.allRooms.Select(r => r.Transform.Position.Y));
-        Assert.Equal(17, gm.allAvailAnomalies.Count);
-        Assert.Equal(3, gm.maxAnomaliesAllowed);
-        Assert.Equal("Ruang Tamu", gm.allRooms[0].roomSo!.Name);
+        Assert.All(["SCENE Level 1", "SCENE Level 2", "SCENE Level 3"], s => Assert.True(_night.Engine.Scenes.IsRegistered(s), s));
+        Assert.Equal(level.Rooms.Count, gm.allRooms.Count);
+        Assert.Equal(Enumerable.Range(0, level.Rooms.Count).Select(i => 20f * i), gm.allRooms.Select(r => r.Transform.Position.Y));
+        Assert.Equal(level.Rooms.Sum(r => r.Anomalies.Count), gm.allAvailAnomalies.Count);
+        Assert.Equal(level.Night.BaseMaxAnomaliesAllowed, gm.maxAnomaliesAllowed);
+        Assert.Equal(firstRoom, gm.allRooms[0].roomSo!.Name);
         Assert.DoesNotContain(_night.Host.LogLines.Lines, l => l.StartsWith("Cannot load", StringComparison.Ordinal) || l.Contains("failed", StringComparison.Ordinal));
 
-        var room0 = _night.Host.Find("Rooms/room_l1_ruang_tamu");
-        var background = room0.GetComponent<SpriteRenderer>()!;
-        Assert.Equal((1280, 720), (background.Sprite!.PixelWidth, background.Sprite.PixelHeight));
-        var tv = _night.Host.Find("Rooms/room_l1_ruang_tamu/Anomalies/l1_tamu_tv");
-        Assert.NotNull(tv.GetComponent<AnimAnomalyObj>());
-        var screen = tv.Find("Anomaly")!;
+        int pictures = 0;
+        foreach (var room in level.Rooms)
+        {
+            var background = _night.Host.Find("Rooms/" + room.Room.id).GetComponent<SpriteRenderer>()!;
+            Assert.Equal((1280, 720), (background.Sprite!.PixelWidth, background.Sprite.PixelHeight));
+            pictures++;
+            foreach (var anomaly in room.Anomalies)
+            {
+                var built = _night.Host.Find($"Rooms/{room.Room.id}/Anomalies/{anomaly.Id}");
+                Assert.Equal(new System.Numerics.Vector3(anomaly.Position, 0f), built.Transform.LocalPosition);
+                Assert.Equal(anomaly.DefaultSprite is not null, built.Find("Default") is not null);
+                Assert.Equal(anomaly.SpriteAnomaly is not null, built.Find("Anomaly") is not null);
+                Assert.Equal(anomaly.Group == AnomalyGroupType.ANIMATION, built.GetComponent<AnimAnomalyObj>() is not null);
+                pictures += (anomaly.DefaultSprite is null ? 0 : 1) + (anomaly.SpriteAnomaly is null ? 0 : 1) + (anomaly.Flicker is null ? 0 : 1);
+                foreach (var sound in anomaly.Sounds)
+                {
+                    var source = built.Find(sound.On == AnomalyPicture.DefaultSprite ? "Default" : "Anomaly")!.GetComponent<AudioSource>()!;
+                    Assert.Equal((Path.GetFileNameWithoutExtension(sound.Clip), sound.Volume, true), (source.Clip!.Name, source.Volume, source.Loop));
+                }
+            }
+        }
+
+        string screenRoom = level.Rooms.Single(r => r.Anomalies.Any(o => o.Id == screenId)).Room.id;
+        var screen = _night.Host.Find($"Rooms/{screenRoom}/Anomalies/{screenId}").Find("Anomaly")!;
         var flicker = screen.GetComponent<Flicker>()!;
         Assert.Same(screen.Find("Flicker"), flicker.flickerObject);
-        Assert.Equal((0.3f, 1.5f, 1f, 4f, 0.05f), (flicker.minInterval, flicker.maxInterval, flicker.minFlickeringAmount, flicker.maxFlickeringAmount, flicker.flickeringSpeed));
-        var static_ = screen.GetComponent<AudioSource>()!;
-        Assert.Equal(("sfx_loop_tv_static", 0.6f, true), (static_.Clip!.Name, static_.Volume, static_.Loop));
-        var kuntilanak = _night.Host.Find("Rooms/room_l1_ruang_tamu/Anomalies/l1_tamu_kuntilanak/Default").GetComponent<AudioSource>()!;
-        Assert.Equal(("sfx_loop_kuntilanak", 0.5f), (kuntilanak.Clip!.Name, kuntilanak.Volume));
-        Assert.Null(_night.Host.Find("Rooms/room_l1_halaman_belakang/Anomalies/l1_halaman_kamera").Find("Default"));
+        Assert.Equal((minInterval, maxInterval, minAmount, maxAmount, speed), (flicker.minInterval, flicker.maxInterval, flicker.minFlickeringAmount, flicker.maxFlickeringAmount, flicker.flickeringSpeed));
 
         var renderers = _night.Host.Find("Rooms").GetComponentsInChildren<SpriteRenderer>(includeInactive: true);
-        Assert.Equal(4 + 16 + 7 + 1, renderers.Count);
+        Assert.Equal(pictures, renderers.Count);
         Assert.All(renderers, r => Assert.False(r.Sprite!.IsPlaceholder, r.Sprite.Path));
         Assert.Equal(2.3, gm.onChangeHourSfx!.LengthSeconds, 1);
     }
 
-    [Fact]
-    public void The_night_of_the_authored_level_starts_in_its_normal_state()
+    [Theory]
+    [InlineData("level_rumah_eyang", "bgm_level_1")]
+    [InlineData("level_sekolah_tua", "bgm_level_2")]
+    [InlineData("level_rumah_sakit_lama", "bgm_level_3")]
+    public void The_night_of_an_authored_level_starts_in_its_normal_state(string file, string bgm)
     {
-        var gm = _night.LoadAuthoredLevel();
+        var level = Authored(file);
+        var gm = _night.LoadAuthoredLevel(level.LevelSceneName);
         foreach (var anomaly in gm.allAvailAnomalies)
         {
             string expected = anomaly.anomalyType switch
@@ -127,8 +240,9 @@ public sealed class LevelFileTests : IDisposable
             };
             Assert.Equal(expected, NightLevel.Look(anomaly));
         }
-        Assert.Equal(0, _night.Audio.Count(AudioEventKind.Play, "sfx_loop_tv_static"));
-        Assert.Equal(1, _night.Audio.Count(AudioEventKind.Play, "bgm_level_1"));
+        foreach (var sound in level.Rooms.SelectMany(r => r.Anomalies).SelectMany(o => o.Sounds))
+            Assert.Equal(0, _night.Audio.Count(AudioEventKind.Play, Path.GetFileNameWithoutExtension(sound.Clip)));
+        Assert.Equal(1, _night.Audio.Count(AudioEventKind.Play, bgm));
     }
 
     // "path=json" sets a field, "-path" removes it; the second value is the field the error must name.

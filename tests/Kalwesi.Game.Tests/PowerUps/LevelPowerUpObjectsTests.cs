@@ -1,5 +1,5 @@
 using Kalwesi.Game.Definitions;
-using Kalwesi.Game.Scenes.Pieces;
+using Kalwesi.Game.Scenes.Builders;
 using Kalwesi.Game.UI.PowerUps;
 
 namespace Kalwesi.Game.Tests.PowerUps;

@@ -5,7 +5,7 @@ using Kalwesi.Game.GameplayObjects;
 using Kalwesi.Game.Managers;
 using Kalwesi.Game.Player;
 using Kalwesi.Game.Scenes;
-using Kalwesi.Game.Scenes.Pieces;
+using Kalwesi.Game.Scenes.Builders;
 using Kalwesi.Game.Tests.Fixtures;
 using Kalwesi.Game.UI;
 using Kalwesi.Game.UI.PowerUps;

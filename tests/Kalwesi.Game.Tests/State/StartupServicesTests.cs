@@ -5,7 +5,7 @@ using Kalwesi.Game.Definitions;
 using Kalwesi.Game.Effects;
 using Kalwesi.Game.Managers;
 using Kalwesi.Game.Player;
-using Kalwesi.Game.Scenes.Pieces;
+using Kalwesi.Game.Scenes.Builders;
 using Kalwesi.Game.Utility;
 
 namespace Kalwesi.Game.Tests.State;

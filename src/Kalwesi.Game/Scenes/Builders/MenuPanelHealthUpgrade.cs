@@ -3,7 +3,7 @@ using Kalwesi.Engine.Core;
 using Kalwesi.Engine.UI;
 using Kalwesi.Game.UI.Shop;
 
-namespace Kalwesi.Game.Scenes.Pieces;
+namespace Kalwesi.Game.Scenes.Builders;
 
 /// <summary>"Upgrade Nyawa": a closed eye that opens in blue as the level grows, the progress bar, and the buy button with its price, which gives way to "MAKS" at the cap.</summary>
 public static class MenuPanelHealthUpgrade

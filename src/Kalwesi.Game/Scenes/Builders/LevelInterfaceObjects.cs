@@ -7,7 +7,7 @@ using Kalwesi.Game.GameplayObjects;
 using Kalwesi.Game.Managers;
 using Kalwesi.Game.UI;
 
-namespace Kalwesi.Game.Scenes.Pieces;
+namespace Kalwesi.Game.Scenes.Builders;
 
 /// <summary>
 /// The level's interface canvas, drawn as a security-camera feed: scanlines, vignette and corner

@@ -3,7 +3,7 @@ using System.Numerics;
 using Kalwesi.Engine.Core;
 using Kalwesi.Game.Monetisation;
 
-namespace Kalwesi.Game.Scenes.Pieces;
+namespace Kalwesi.Game.Scenes.Builders;
 
 /// <summary>"Mata Gratis": the offer and the button that trades a rewarded advert for free Mata.</summary>
 public static class MenuPanelFreeMata

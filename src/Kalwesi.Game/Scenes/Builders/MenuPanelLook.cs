@@ -4,7 +4,7 @@ using Kalwesi.Engine.UI;
 using Kalwesi.Game.Managers;
 using Kalwesi.Game.UI;
 
-namespace Kalwesi.Game.Scenes.Pieces;
+namespace Kalwesi.Game.Scenes.Builders;
 
 /// <summary>
 /// The shared look of the menu panels: a dimmed screen, a dark wooden batik frame below the top

@@ -4,7 +4,7 @@ using Kalwesi.Engine.UI;
 using Kalwesi.Game.Player;
 using Kalwesi.Game.UI;
 
-namespace Kalwesi.Game.Scenes.Pieces;
+namespace Kalwesi.Game.Scenes.Builders;
 
 /// <summary>
 /// The item-shop buy dialog, drawn over every scene but under the message box, so the

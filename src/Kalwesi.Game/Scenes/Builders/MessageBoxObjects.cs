@@ -4,7 +4,7 @@ using Kalwesi.Engine.UI;
 using Kalwesi.Game.Player;
 using Kalwesi.Game.UI;
 
-namespace Kalwesi.Game.Scenes.Pieces;
+namespace Kalwesi.Game.Scenes.Builders;
 
 /// <summary>
 /// The interface manager and the message box it holds, drawn over every scene (under the loading

@@ -3,7 +3,7 @@ using Kalwesi.Engine.Core;
 using Kalwesi.Engine.Scenes;
 using Kalwesi.Game.Content;
 
-namespace Kalwesi.Game.Scenes.Pieces;
+namespace Kalwesi.Game.Scenes.Builders;
 
 /// <summary>The ads manager and its four units, which must live as long as the run: they belong in "SCENE Base".</summary>
 public static class AdvertObjects

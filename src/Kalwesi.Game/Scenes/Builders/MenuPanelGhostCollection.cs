@@ -5,7 +5,7 @@ using Kalwesi.Game.Definitions;
 using Kalwesi.Game.UI;
 using Kalwesi.Game.UI.GhostCollection;
 
-namespace Kalwesi.Game.Scenes.Pieces;
+namespace Kalwesi.Game.Scenes.Builders;
 
 /// <summary>"Koleksi Setan": a level per page, its four ghosts as cards on aged paper, arrows between levels and the detail page of a found ghost.</summary>
 public static class MenuPanelGhostCollection

@@ -4,7 +4,7 @@ using Kalwesi.Engine.Scenes;
 using Kalwesi.Game.Effects;
 using Kalwesi.Game.Managers;
 
-namespace Kalwesi.Game.Scenes.Pieces;
+namespace Kalwesi.Game.Scenes.Builders;
 
 /// <summary>
 /// The game's one camera: an orthographic view driven by a virtual camera with a noise stage, kept

@@ -1,7 +1,7 @@
 using Kalwesi.Engine.Core;
 using Kalwesi.Game.UI;
 
-namespace Kalwesi.Game.Scenes.Pieces;
+namespace Kalwesi.Game.Scenes.Builders;
 
 /// <summary>
 /// The title and the column of menu buttons on the left of the main menu. Each button shows its

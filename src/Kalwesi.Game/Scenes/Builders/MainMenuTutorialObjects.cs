@@ -4,7 +4,7 @@ using Kalwesi.Game.Managers;
 using Kalwesi.Game.UI;
 using Kind = (string Name, string Room, string? NormalPicture, string? ChangedPicture, bool CameraFails);
 
-namespace Kalwesi.Game.Scenes.Pieces;
+namespace Kalwesi.Game.Scenes.Builders;
 
 /// <summary>
 /// The tutorial panel: three tabs ("Cara Bermain", "Contoh Hal Kalwesi", "Kekuatan"), five

@@ -2,7 +2,7 @@ using Kalwesi.Engine.Core;
 using Kalwesi.Engine.UI;
 using Kalwesi.Game.UI;
 
-namespace Kalwesi.Game.Scenes.Pieces;
+namespace Kalwesi.Game.Scenes.Builders;
 
 /// <summary>The menus' pictures, colours and small building blocks: dark wood, batik, the eye of Mata.</summary>
 public static class MainMenuArt

@@ -3,7 +3,7 @@ using Kalwesi.Engine.Audio;
 using Kalwesi.Engine.Scenes;
 using Kalwesi.Game.Managers;
 
-namespace Kalwesi.Game.Scenes.Pieces;
+namespace Kalwesi.Game.Scenes.Builders;
 
 /// <summary>The audio manager with its music source and its two effects sources; it belongs in "SCENE Base", which is never unloaded.</summary>
 public static class AudioObjects

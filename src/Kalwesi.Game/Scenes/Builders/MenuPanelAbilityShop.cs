@@ -5,7 +5,7 @@ using Kalwesi.Game.Definitions;
 using Kalwesi.Game.UI.Shop;
 using Kalwesi.Game.Utility;
 
-namespace Kalwesi.Game.Scenes.Pieces;
+namespace Kalwesi.Game.Scenes.Builders;
 
 /// <summary>"Toko Mistis": one entry per ability, each with its icon, name, description and a Mata price on its buy button.</summary>
 public static class MenuPanelAbilityShop

@@ -2,7 +2,7 @@ using Kalwesi.Engine.Core;
 using Kalwesi.Engine.UI;
 using Kalwesi.Game.UI;
 
-namespace Kalwesi.Game.Scenes.Pieces;
+namespace Kalwesi.Game.Scenes.Builders;
 
 /// <summary>
 /// The first-tutorial popup: a note on aged paper inviting a new night guard to read "Cara

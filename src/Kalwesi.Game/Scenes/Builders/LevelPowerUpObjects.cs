@@ -5,7 +5,7 @@ using Kalwesi.Game.Definitions;
 using Kalwesi.Game.UI;
 using Kalwesi.Game.UI.PowerUps;
 
-namespace Kalwesi.Game.Scenes.Pieces;
+namespace Kalwesi.Game.Scenes.Builders;
 
 /// <summary>
 /// The level's power-ups on its interface canvas: the hint button in its bottom-bar slot, the

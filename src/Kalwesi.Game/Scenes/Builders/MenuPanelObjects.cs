@@ -5,7 +5,7 @@ using Kalwesi.Game.Definitions;
 using Kalwesi.Game.UI;
 using Kalwesi.Game.Utility;
 
-namespace Kalwesi.Game.Scenes.Pieces;
+namespace Kalwesi.Game.Scenes.Builders;
 
 /// <summary>
 /// The main menu's panels ("Koleksi Setan", "Toko Mistis", "Upgrade Nyawa", "Mata Gratis"), all

@@ -5,7 +5,7 @@ using Kalwesi.Engine.UI;
 using Kalwesi.Game.Player;
 using Kalwesi.Game.UI;
 
-namespace Kalwesi.Game.Scenes.Pieces;
+namespace Kalwesi.Game.Scenes.Builders;
 
 /// <summary>
 /// The money-received panel ("Kamu mendapat" + amount + " Mata") that the interface manager shows

@@ -1,6 +1,6 @@
 using Kalwesi.Engine.Core;
 
-namespace Kalwesi.Game.Scenes.Pieces;
+namespace Kalwesi.Game.Scenes.Builders;
 
 /// <summary>
 /// The main menu's panels and top-bar widgets that <see cref="MenuPanelObjects.AddAll"/> adds. The
