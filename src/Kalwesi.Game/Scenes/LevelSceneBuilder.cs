@@ -66,7 +66,10 @@ public static class LevelSceneBuilder
         manager.roomParent = rooms.Transform;
         foreach (var room in level.Rooms)
             BuildRoom(rooms, room, level.File, assets);
-        Builders.LevelInterfaceObjects.Add(scene, level.Rooms.Count, assets);
+        var captions = new string[level.Rooms.Count];
+        for (int i = 0; i < captions.Length; i++)
+            captions[i] = level.Rooms[i].Room.name;
+        Builders.LevelInterfaceObjects.Add(scene, level.Rooms.Count, assets, captions);
         return manager;
     }
 

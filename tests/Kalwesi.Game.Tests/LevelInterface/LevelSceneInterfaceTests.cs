@@ -20,8 +20,8 @@ public sealed class LevelSceneInterfaceTests : IDisposable
         var host = _night.Host;
         string[] rooms = ["Ruang Tamu", "Dapur", "Kamar Eyang", "Halaman Belakang"];
 
+        // Checked on the frame the view opens, before its own set-up runs: no caption may flash.
         host.Click(InterfaceStage.ReportButton);
-        host.Step();
 
         var parent = host.Find(InterfaceStage.ReportView + "/" + LevelInterfaceObjects.RoomTogglesName).Transform;
         Assert.Equal(rooms.Length, parent.ChildCount);

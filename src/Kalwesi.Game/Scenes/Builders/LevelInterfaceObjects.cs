@@ -95,16 +95,17 @@ public static class LevelInterfaceObjects
     /// Adds the interface canvas with its <see cref="GameplayUI"/> for a level of
     /// <paramref name="roomCount"/> rooms (one room toggle each), and fills the power-up places.
     /// </summary>
-    public static GameplayUI Add(Scene scene, int roomCount, AssetStore assets)
+    public static GameplayUI Add(Scene scene, int roomCount, AssetStore assets, IReadOnlyList<string>? roomCaptions = null)
     {
-        var ui = AddWithoutPowerUps(scene, roomCount, assets);
+        var ui = AddWithoutPowerUps(scene, roomCount, assets, roomCaptions);
         var canvas = ui.GameObject;
         LevelPowerUpObjects.Add(canvas.Find(PowerUpsName)!, canvas.Find(HintSlotName)!);
         return ui;
     }
 
     /// <summary>The same, leaving "Power Ups" and "Hint Slot" empty.</summary>
-    public static GameplayUI AddWithoutPowerUps(Scene scene, int roomCount, AssetStore assets)
+    /// <param name="roomCaptions">The rooms' plain names, so the toggles read right from the first frame the view shows.</param>
+    public static GameplayUI AddWithoutPowerUps(Scene scene, int roomCount, AssetStore assets, IReadOnlyList<string>? roomCaptions = null)
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(assets);
@@ -125,7 +126,7 @@ public static class LevelInterfaceObjects
         AddBottomBar(canvas, ui);
 
         AddFeedback(canvas, ui);
-        ui.reportViewUI = AddReportView(canvas, roomCount);
+        ui.reportViewUI = AddReportView(canvas, roomCount, roomCaptions);
         ui.tooManyAnomaliesUI = AddLoseWarning(canvas);
         ui.pauseBtn = SpriteButton(canvas, PauseButtonName, "Jeda", 880f, BarY, 180f, 76f, 30f, Color.white);
         WithClick(ui.pauseBtn);
@@ -323,7 +324,7 @@ public static class LevelInterfaceObjects
 
     // ---- report view ------------------------------------------------------------------------
 
-    private static ReportViewUI AddReportView(GameObject canvas, int roomCount)
+    private static ReportViewUI AddReportView(GameObject canvas, int roomCount, IReadOnlyList<string>? roomCaptions)
     {
         var root = canvas.CreateChild(ReportViewName);
         var view = root.AddComponent(new ReportViewUI
@@ -344,7 +345,8 @@ public static class LevelInterfaceObjects
         float roomStart = 640f - ((roomCount * roomWidth) + (10f * (roomCount - 1))) / 2f + (roomWidth / 2f);
         for (int i = 0; i < roomCount; i++)
         {
-            var toggle = ChoiceToggle(rooms, "Room " + i, GameplayUI.FormatCameraNumber(i), roomStart + (i * (roomWidth + 10f)), 202f, roomWidth, 62f, 20f, roomGroup, i == InitialRoomIndex);
+            string caption = roomCaptions is not null && i < roomCaptions.Count ? roomCaptions[i] : GameplayUI.FormatCameraNumber(i);
+            var toggle = ChoiceToggle(rooms, "Room " + i, caption, roomStart + (i * (roomWidth + 10f)), 202f, roomWidth, 62f, 20f, roomGroup, i == InitialRoomIndex);
             var room = toggle.GameObject.AddComponent(new ToggleReportRoom
             {
                 roomIndex = i,
