@@ -119,7 +119,7 @@ public static class LevelInterfaceObjects
 
         AddCameraOverlay(canvas);
         ui.changeRoomUIAnim = AddRoomChangeStatic(canvas);
-        AddTopBar(canvas, ui);
+        AddTopBar(canvas, ui, roomCaptions is { Count: > 0 } ? roomCaptions[0] : "");
 
         // The power-ups' own builder fills these two; nothing else goes in them.
         canvas.CreateChild(PowerUpsName);
@@ -226,14 +226,15 @@ public static class LevelInterfaceObjects
         return new Color(v, v, v * 1.02f, a);
     }
 
-    private static void AddTopBar(GameObject canvas, GameplayUI ui)
+    private static void AddTopBar(GameObject canvas, GameplayUI ui, string firstRoomCaption)
     {
         var top = canvas.CreateChild("Top Bar");
 
         Rect(top, "Camera Backing", 18f, 16f, 290f, 80f, UiFactory.Shadow.WithAlpha(0.5f));
         ui.cameraNumberText = UiFactory.Label(top, CameraNumberName, GameplayUI.FormatCameraNumber(0), 30f, UiFactory.Ink, TextHorizontalAlignment.Left);
         ui.cameraNumberText.At(168f, 36f, 276f, 38f);
-        ui.roomNameText = UiFactory.Label(top, RoomNameName, "", 24f, UiFactory.Moonlight, TextHorizontalAlignment.Left);
+        // The night names its room half a second in; until then the first room's name stands there.
+        ui.roomNameText = UiFactory.Label(top, RoomNameName, firstRoomCaption, 24f, UiFactory.Moonlight, TextHorizontalAlignment.Left);
         ui.roomNameText.At(168f, 74f, 276f, 32f);
 
         Rect(top, "Clock Backing", 520f, 10f, 240f, 84f, UiFactory.Shadow.WithAlpha(0.55f));
