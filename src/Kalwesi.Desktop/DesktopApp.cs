@@ -141,6 +141,7 @@ internal sealed class DesktopApp
             catch (ContentException e)
             {
                 log.Log($"Cannot start: {e.Message}");
+                StartupErrorScreen.Show(e.Message, _options.Frames, _options.ScreenshotFile, () => _closeRequested);
                 return 1;
             }
 

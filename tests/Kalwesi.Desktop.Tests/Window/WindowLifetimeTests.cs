@@ -50,4 +50,44 @@ public sealed class WindowLifetimeTests(WindowFixture window)
         Assert.Equal(720, shot.Image.Height);
         Assert.True(shot.Image.DistinctColors(shot.Image.Whole) > 500);
     }
+
+    [SkippableFact]
+    public void Bad_content_shows_what_is_wrong_in_the_window_and_exits_with_1()
+    {
+        window.RequireScreen();
+        string content = Path.Combine(Path.GetTempPath(), $"kalwesi-bad-content-{Guid.NewGuid():N}");
+        string picture = Path.Combine(Path.GetTempPath(), $"kalwesi-bad-{Guid.NewGuid():N}.png");
+        try
+        {
+            CopyFolder(Kalwesi.Engine.Assets.ContentLocator.FindFrom(AppContext.BaseDirectory)!, content);
+            string levels = Path.Combine(content, "definitions", "levels.json");
+            File.WriteAllText(levels, File.ReadAllText(levels).Replace("\"ghost_kuntilanak\"", "\"ghost_nobody_here\"", StringComparison.Ordinal));
+
+            using var run = DesktopRun.Start(["--screenshot", picture, "--frames", "10"],
+                new Dictionary<string, string?> { ["DISPLAY"] = window.Screen.Display, ["KALWESI_CONTENT"] = content });
+
+            Assert.Equal(1, run.WaitForExit());
+            Assert.Contains("levels.json, record 'level_rumah_eyang', field 'allGhostCollections'", run.Output, StringComparison.Ordinal);
+            var image = PngImage.Load(picture);
+            // The reason is written across the top of an otherwise dark window.
+            int orangeText = image.Count(new Region(0, 40, 1280, 60), p => p.R > 200 && p.G is > 100 and < 180 && p.B < 90);
+            int paleText = image.Count(new Region(0, 80, 1280, 80), p => p.R > 150 && p.G > 150 && p.B > 130);
+            Assert.True(orangeText > 500 && paleText > 500, $"the reason is drawn in the window ({orangeText} orange, {paleText} pale pixels)");
+        }
+        finally
+        {
+            if (Directory.Exists(content))
+                Directory.Delete(content, recursive: true);
+            File.Delete(picture);
+        }
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (string folder in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
+            Directory.CreateDirectory(folder.Replace(from, to, StringComparison.Ordinal));
+        Directory.CreateDirectory(to);
+        foreach (string file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+            File.Copy(file, file.Replace(from, to, StringComparison.Ordinal));
+    }
 }
