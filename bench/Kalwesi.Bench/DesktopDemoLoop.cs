@@ -73,7 +73,7 @@ internal static class DesktopDemoLoop
                     effectsOn = true;
                 }
 
-                DrawReference(world, ui, pass, frame, volume);
+                ReferenceFrame.Draw(world, ui, pass, frame, volume);
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Color.Black);
                 var texture = frame.Texture;
@@ -101,31 +101,5 @@ internal static class DesktopDemoLoop
         {
             Raylib.CloseWindow();
         }
-    }
-
-    // As the program's own frame: the world straight into the picture, or through the effects when they are on.
-    private static void DrawReference(WorldRenderer world, UiRenderer ui, PostProcessPass pass, RenderTexture2D frame, Kalwesi.Engine.Rendering.PostProcessVolume? volume)
-    {
-        bool effects = pass.IsAvailable && PostProcessPass.IsNeeded(volume);
-        if (effects)
-        {
-            Raylib.BeginTextureMode(pass.WorldTarget);
-            world.Draw();
-            Raylib.EndTextureMode();
-        }
-
-        Raylib.BeginTextureMode(frame);
-        if (effects)
-        {
-            Raylib.ClearBackground(Color.Black);
-            pass.Apply(volume!);
-        }
-        else
-        {
-            world.Draw();
-        }
-
-        ui.Draw();
-        Raylib.EndTextureMode();
     }
 }

@@ -177,6 +177,8 @@ internal sealed class DesktopApp
     private int Loop(GameEngine engine, RaylibAudioBackend audio, WorldRenderer world, UiRenderer ui, PointerReader pointer, AdOverlayView? adverts, TestHooks? hooks, PostProcessPass post, RenderTexture2D frame, GameLog log)
     {
         bool fixedSteps = _options.Frames is not null;
+        // Made once: a method group turned into a delegate every frame would allocate.
+        Action? drawAdverts = adverts is null ? null : adverts.Draw;
         var stats = _options.Debug ? new FrameStats(log.Log) : null;
         int framesDrawn = 0;
         int clickFrame = -1;
@@ -195,7 +197,7 @@ internal sealed class DesktopApp
             audio.Update();
             audio.ForgetDestroyed();
 
-            DrawReference(world, ui, adverts, post, frame);
+            DrawReference(world, ui, drawAdverts, post, frame);
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.Black);
             var texture = frame.Texture;
@@ -241,31 +243,9 @@ internal sealed class DesktopApp
         return 0;
     }
 
-    private static void DrawReference(WorldRenderer world, UiRenderer ui, AdOverlayView? adverts, PostProcessPass post, RenderTexture2D frame)
+    private static void DrawReference(WorldRenderer world, UiRenderer ui, Action? drawAdverts, PostProcessPass post, RenderTexture2D frame)
     {
         world.Refresh();
-        var volume = world.Volume;
-        bool effects = post.IsAvailable && PostProcessPass.IsNeeded(volume);
-        if (effects)
-        {
-            Raylib.BeginTextureMode(post.WorldTarget);
-            world.Draw();
-            Raylib.EndTextureMode();
-        }
-
-        Raylib.BeginTextureMode(frame);
-        if (effects)
-        {
-            Raylib.ClearBackground(Color.Black);
-            post.Apply(volume!);
-        }
-        else
-        {
-            world.Draw();
-        }
-
-        ui.Draw();
-        adverts?.Draw();
-        Raylib.EndTextureMode();
+        ReferenceFrame.Draw(world, ui, post, frame, world.Volume, drawAdverts);
     }
 }
