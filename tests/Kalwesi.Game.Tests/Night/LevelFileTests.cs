@@ -114,8 +114,8 @@ public sealed class LevelFileTests : IDisposable
     }
 
     [Theory]
-    [InlineData("level_rumah_eyang", 3, 60L, 15L, 0.15f, 19f, 60f, 164f, 179f, 1f, 12f, 18f, "bgm_level_1")]
-    [InlineData("level_sekolah_tua", 3, 90L, 20L, 0.2f, 14f, 45f, 194f, 209f, 1f, 12f, 17f, "bgm_level_2")]
+    [InlineData("level_rumah_eyang", 5, 60L, 15L, 0.15f, 19f, 60f, 164f, 179f, 1f, 12f, 18f, "bgm_level_1")]
+    [InlineData("level_sekolah_tua", 4, 90L, 20L, 0.2f, 14f, 45f, 194f, 209f, 1f, 12f, 17f, "bgm_level_2")]
     [InlineData("level_rumah_sakit_lama", 4, 120L, 25L, 0.25f, 9f, 30f, 224f, 239f, 1.25f, 15f, 21f, "bgm_level_3")]
     public void An_authored_level_carries_its_night_values(
         string file, int maxAllowed, long money, long moneyPerAnomaly, float delay, float anomaliesFrom, float ghostFrom,

@@ -14,8 +14,8 @@ public sealed class WholeNightTests : IDisposable
     // The night is won at the first tick above timerWin; the hour chimes strike once at 01:00, twice at 02:00 and so on,
     // and a win on the hour cuts its strikes to the first.
     [Theory]
-    [InlineData("SCENE Level 1", 179, 3, 10, 16, 1 + 2 + 1)]
-    [InlineData("SCENE Level 2", 209, 3, 12, 18, 1 + 2 + 3)]
+    [InlineData("SCENE Level 1", 179, 5, 10, 16, 1 + 2 + 1)]
+    [InlineData("SCENE Level 2", 209, 4, 12, 18, 1 + 2 + 3)]
     [InlineData("SCENE Level 3", 239, 4, 15, 21, 1 + 2 + 3 + 1)]
     public void A_watcher_who_reports_every_anomaly_soon_after_it_appears_and_keeps_changing_rooms_lasts_the_night(
         string scene, int timerWin, int maxAllowed, int fewestAnomalies, int mostAnomalies, int chimes)
@@ -69,8 +69,8 @@ public sealed class WholeNightTests : IDisposable
     }
 
     [Theory]
-    [InlineData("SCENE Level 1", 179, 3)]
-    [InlineData("SCENE Level 2", 209, 3)]
+    [InlineData("SCENE Level 1", 179, 5)]
+    [InlineData("SCENE Level 2", 209, 4)]
     [InlineData("SCENE Level 3", 239, 4)]
     public void A_watcher_who_never_reports_loses_when_one_anomaly_more_than_allowed_is_active(string scene, int timerWin, int maxAllowed)
     {
