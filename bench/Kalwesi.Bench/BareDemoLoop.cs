@@ -1,5 +1,5 @@
 using System.Numerics;
-using Kalwesi.Desktop.Demo;
+using Kalwesi.Desktop.TestHost.Demo;
 using Kalwesi.Desktop.Platform;
 using Kalwesi.Desktop.Text;
 using Kalwesi.Engine.Assets;

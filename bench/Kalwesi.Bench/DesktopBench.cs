@@ -3,7 +3,7 @@ using System.Diagnostics;
 namespace Kalwesi.Bench;
 
 /// <summary>
-/// The desktop program on the demo scene, in a real window: the time to its first drawn frame and,
+/// The desktop program (its test host) on the demo scene, in a real window: the time to its first drawn frame and,
 /// per 600 frames, the work of a frame and the bytes its main thread allocated (the program's
 /// --debug frame stats). Uses $DISPLAY, or starts Xvfb when there is none.
 /// </summary>
@@ -16,7 +16,7 @@ internal static class DesktopBench
         string? program = FindProgram();
         if (program is null)
         {
-            Console.Error.WriteLine("desktop: build src/Kalwesi.Desktop first (its Kalwesi.Desktop.dll was not found)");
+            Console.Error.WriteLine("desktop: build src/Kalwesi.Desktop.TestHost first (its Kalwesi.Desktop.TestHost.dll was not found)");
             return 1;
         }
 
@@ -86,7 +86,7 @@ internal static class DesktopBench
         string configuration = here.Parent?.Name ?? "Release";
         for (var folder = here; folder is not null; folder = folder.Parent)
         {
-            string candidate = Path.Combine(folder.FullName, "src", "Kalwesi.Desktop", "bin", configuration, framework, "Kalwesi.Desktop.dll");
+            string candidate = Path.Combine(folder.FullName, "src", "Kalwesi.Desktop.TestHost", "bin", configuration, framework, "Kalwesi.Desktop.TestHost.dll");
             if (File.Exists(candidate))
                 return candidate;
         }

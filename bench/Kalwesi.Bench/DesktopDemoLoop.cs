@@ -1,6 +1,6 @@
 using System.Numerics;
 using Kalwesi.Desktop.Audio;
-using Kalwesi.Desktop.Demo;
+using Kalwesi.Desktop.TestHost.Demo;
 using Kalwesi.Desktop.Platform;
 using Kalwesi.Desktop.Rendering;
 using Kalwesi.Desktop.Text;

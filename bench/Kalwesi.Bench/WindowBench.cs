@@ -28,7 +28,7 @@ internal static class WindowBench
         string? program = FindProgram();
         if (program is null)
         {
-            Console.Error.WriteLine("window: build src/Kalwesi.Desktop first (its Kalwesi.Desktop.dll was not found)");
+            Console.Error.WriteLine("window: build src/Kalwesi.Desktop.TestHost first (its Kalwesi.Desktop.TestHost.dll was not found)");
             return 1;
         }
 
@@ -175,7 +175,7 @@ internal static class WindowBench
         return at >= 0 && at + 1 < args.Length ? int.Parse(args[at + 1], CultureInfo.InvariantCulture) : fallback;
     }
 
-    // The program as it is built, not the copy of its assembly beside the bench.
+    // The test host as it is built (the desktop's window and loop, with --demo and --frames), not the copy of its assembly beside the bench.
     private static string? FindProgram()
     {
         var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
@@ -183,7 +183,7 @@ internal static class WindowBench
         string configuration = here.Parent?.Name ?? "Release";
         for (var folder = here; folder is not null; folder = folder.Parent)
         {
-            string candidate = Path.Combine(folder.FullName, "src", "Kalwesi.Desktop", "bin", configuration, framework, "Kalwesi.Desktop.dll");
+            string candidate = Path.Combine(folder.FullName, "src", "Kalwesi.Desktop.TestHost", "bin", configuration, framework, "Kalwesi.Desktop.TestHost.dll");
             if (File.Exists(candidate))
                 return candidate;
         }

@@ -2,12 +2,10 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using Kalwesi.Desktop.Ads;
 using Kalwesi.Desktop.Audio;
-using Kalwesi.Desktop.Demo;
 using Kalwesi.Desktop.Diagnostics;
 using Kalwesi.Desktop.Input;
 using Kalwesi.Desktop.Platform;
 using Kalwesi.Desktop.Rendering;
-using Kalwesi.Desktop.Testing;
 using Kalwesi.Desktop.Text;
 using Kalwesi.Engine.Ads;
 using Kalwesi.Engine.Assets;
@@ -29,15 +27,30 @@ namespace Kalwesi.Desktop;
 /// </summary>
 internal sealed class DesktopApp
 {
-    /// <summary>Frames drawn after a click before its picture is taken, so the click's effect shows.</summary>
-    public const int FramesAfterClick = 10;
-
     private const double FixedFrameTime = 1.0 / 60.0;
 
     private readonly DesktopOptions _options;
+    private readonly DesktopAppHooks? _hooks;
     private volatile bool _closeRequested;
 
-    public DesktopApp(DesktopOptions options) => _options = options;
+    public DesktopApp(DesktopOptions options, DesktopAppHooks? hooks = null)
+    {
+        _options = options;
+        _hooks = hooks;
+    }
+
+    /// <summary>Checks that a window can open here, then runs it; the program's exit code.</summary>
+    public static int Launch(DesktopOptions options, DesktopAppHooks? hooks = null)
+    {
+        string? problem = X11Display.FindProblem();
+        if (problem is not null)
+        {
+            Console.Error.WriteLine($"Kalwesi: {problem}");
+            return 1;
+        }
+
+        return new DesktopApp(options, hooks).Run();
+    }
 
     public int Run()
     {
@@ -141,13 +154,13 @@ internal sealed class DesktopApp
             catch (ContentException e)
             {
                 log.Log($"Cannot start: {e.Message}");
-                StartupErrorScreen.Show(e.Message, _options.Frames, _options.ScreenshotFile, () => _closeRequested);
+                StartupErrorScreen.Show(e.Message, () => _closeRequested, _hooks);
                 return 1;
             }
 
             var adverts = engine.Services.Get<IAdsSdk>() is SimulatedAdNetwork network ? new AdOverlayView(network) : null;
-            var hooks = TestHooks.Create(_options, engine, store);
-            return Loop(engine, audio, world, ui, pointer, adverts, hooks, post, frame, log);
+            _hooks?.Started(engine, store);
+            return Loop(engine, audio, world, ui, pointer, adverts, post, frame, log);
         }
         finally
         {
@@ -157,12 +170,8 @@ internal sealed class DesktopApp
 
     private void StartScenes(GameEngine engine, AssetStore store, string contentRoot, string saveFolder)
     {
-        DemoScene.Register(engine, store);
-        if (_options.Demo)
-        {
-            engine.Scenes.LoadSceneNow(DemoScene.Name);
+        if (_hooks is not null && _hooks.StartOwnScene(engine, store))
             return;
-        }
 
         SimulatedAdNetwork.Register(engine, contentRoot);
         GameStartup.Install(engine, new GameStartupOptions
@@ -174,19 +183,18 @@ internal sealed class DesktopApp
         });
     }
 
-    private int Loop(GameEngine engine, RaylibAudioBackend audio, WorldRenderer world, UiRenderer ui, PointerReader pointer, AdOverlayView? adverts, TestHooks? hooks, PostProcessPass post, RenderTexture2D frame, GameLog log)
+    private int Loop(GameEngine engine, RaylibAudioBackend audio, WorldRenderer world, UiRenderer ui, PointerReader pointer, AdOverlayView? adverts, PostProcessPass post, RenderTexture2D frame, GameLog log)
     {
-        bool fixedSteps = _options.Frames is not null;
+        var hooks = _hooks;
+        bool fixedSteps = hooks is not null && hooks.FixedSteps;
         // Made once: a method group turned into a delegate every frame would allocate.
         Action? drawAdverts = adverts is null ? null : adverts.Draw;
         var stats = _options.Debug ? new FrameStats(log.Log) : null;
         int framesDrawn = 0;
-        int clickFrame = -1;
         while (!Raylib.WindowShouldClose() && !_closeRequested)
         {
             stats?.BeginFrame();
             var letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            // Runs of a set number of frames step a fixed time, so their pictures do not depend on the machine's speed.
             double delta = fixedSteps ? FixedFrameTime : Raylib.GetFrameTime();
             // A showing advert takes the pointer; the game behind it is held and hears nothing.
             pointer.Poll(letterbox);
@@ -208,36 +216,14 @@ internal sealed class DesktopApp
                 Vector2.Zero,
                 0f,
                 Color.White);
-            hooks?.Capture(pointer.ReleaseCount);
             framesDrawn++;
             stats?.EndWork(framesDrawn);
-
-            if (clickFrame < 0 && pointer.ReleaseCount > 0)
-                clickFrame = framesDrawn;
-            string? picture = null;
-            if (_options.ScreenshotFile is not null && framesDrawn == _options.Frames)
-                picture = _options.ScreenshotFile;
-            else if (_options.ScreenshotAfterClickFile is not null && clickFrame >= 0 && framesDrawn == clickFrame + FramesAfterClick)
-                picture = _options.ScreenshotAfterClickFile;
-            if (picture is not null)
-            {
-                string? problem = ScreenCapture.SaveFrame(picture);
-                Raylib.EndDrawing();
-                if (problem is not null)
-                {
-                    log.Log($"Screenshot failed: {problem}");
-                    return 1;
-                }
-
-                log.Log($"Screenshot saved to {Path.GetFullPath(picture)} after {framesDrawn} frames");
-                return 0;
-            }
-
+            int? exitCode = hooks?.FrameDrawn(framesDrawn, pointer.ReleaseCount);
             Raylib.EndDrawing();
             if (framesDrawn == 1)
                 log.Log("Window ready: first frame drawn");
-            if (_options.Frames is int frames && framesDrawn >= frames && _options.ScreenshotFile is null)
-                return 0;
+            if (exitCode is int code)
+                return code;
         }
 
         return 0;

@@ -1,5 +1,3 @@
-using Kalwesi.Desktop.Platform;
-
 namespace Kalwesi.Desktop;
 
 /// <summary>Starts the game: reads the command line, checks that a window can open here, runs the window.</summary>
@@ -20,13 +18,6 @@ public static class Program
             return 0;
         }
 
-        string? problem = X11Display.FindProblem();
-        if (problem is not null)
-        {
-            Console.Error.WriteLine($"Kalwesi: {problem}");
-            return 1;
-        }
-
-        return new DesktopApp(options).Run();
+        return DesktopApp.Launch(options);
     }
 }

@@ -1,5 +1,4 @@
 using System.Text;
-using Kalwesi.Desktop.Rendering;
 using Raylib_cs;
 
 namespace Kalwesi.Desktop;
@@ -13,13 +12,13 @@ internal static class StartupErrorScreen
     private const int WrapColumns = 78;
     private const int FontSize = 20;
 
-    /// <param name="frames">In runs of a set number of frames, how many to draw before giving up; null waits for the player.</param>
-    /// <param name="screenshotFile">Where those runs save the last picture, as the game's own screenshots do.</param>
-    public static void Show(string message, int? frames, string? screenshotFile, Func<bool> closeRequested)
+    /// <param name="hooks">A host's hooks see each picture, as in a normal run, and may end the screen; null waits for the player.</param>
+    public static void Show(string message, Func<bool> closeRequested, DesktopAppHooks? hooks)
     {
         string[] lines = Wrap("Kalwesi cannot start: " + message);
         int drawn = 0;
-        while (!Raylib.WindowShouldClose() && !closeRequested() && (frames is null || drawn < frames))
+        bool ended = false;
+        while (!ended && !Raylib.WindowShouldClose() && !closeRequested())
         {
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Color(7, 9, 13, 255));
@@ -31,8 +30,7 @@ internal static class StartupErrorScreen
             }
             Raylib.DrawText("Close the window to quit.", 40, y + 20, FontSize, new Color(159, 180, 184, 255));
             drawn++;
-            if (screenshotFile is not null && drawn == frames)
-                ScreenCapture.SaveFrame(screenshotFile);
+            ended = hooks?.FrameDrawn(drawn, 0) is not null;
             Raylib.EndDrawing();
         }
     }

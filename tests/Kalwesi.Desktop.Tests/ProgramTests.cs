@@ -3,35 +3,58 @@ using Kalwesi.Desktop.Tests.Window;
 
 namespace Kalwesi.Desktop.Tests;
 
-/// <summary>The built program's answers before any window opens: help, bad arguments, and a machine without a usable display.</summary>
+/// <summary>The built programs' answers before any window opens: help, bad arguments, and a machine without a usable display.</summary>
 [Trait("Category", "Process")]
 public class ProgramTests
 {
+    private static readonly string[] TestHostOptions =
+        ["--demo", "--screenshot", "--frames", "--screenshot-after-click", "--test-commands", "--test-message", "--test-world", "--test-effects", "--test-advert"];
+
     [Fact]
-    public void Help_prints_the_usage_and_succeeds()
+    public void The_games_help_names_only_what_a_player_uses()
     {
-        using var run = DesktopRun.Start(["--help"], new Dictionary<string, string?>());
+        using var run = DesktopRun.Start(DesktopProgram.Game, ["--help"], new Dictionary<string, string?>());
 
         Assert.Equal(0, run.WaitForExit());
-        Assert.Contains("--screenshot FILE", run.Output, StringComparison.Ordinal);
+        foreach (string option in new[] { "--help", "--save-dir", "--windowed", "--fullscreen", "--debug", "--scene NAME", "--font FILE" })
+            Assert.Contains(option, run.Output, StringComparison.Ordinal);
+        foreach (string option in TestHostOptions)
+            Assert.DoesNotContain(option, run.Output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_test_hosts_help_names_the_games_options_and_its_own()
+    {
+        using var run = DesktopRun.Start(DesktopProgram.TestHost, ["--help"], new Dictionary<string, string?>());
+
+        Assert.Equal(0, run.WaitForExit());
+        foreach (string option in (string[])["--save-dir", "--fullscreen", "--debug", "--scene NAME", .. TestHostOptions])
+            Assert.Contains(option, run.Output, StringComparison.Ordinal);
     }
 
     [Theory]
-    [InlineData("--bogus")]
-    [InlineData("--frames", "many")]
-    [InlineData("--scene", "SCENE Base")]
-    public void Bad_arguments_print_the_usage_and_exit_with_2(params string[] args)
+    [InlineData(DesktopProgram.Game, "unknown option '--bogus'", "--bogus")]
+    [InlineData(DesktopProgram.Game, "--scene is a debug aid", "--scene", "SCENE Base")]
+    [InlineData(DesktopProgram.Game, "unknown option '--demo'", "--demo")]
+    [InlineData(DesktopProgram.Game, "unknown option '--screenshot'", "--screenshot", "a.png")]
+    [InlineData(DesktopProgram.Game, "unknown option '--test-commands'", "--test-commands")]
+    [InlineData(DesktopProgram.TestHost, "--frames needs a whole number", "--frames", "many")]
+    [InlineData(DesktopProgram.TestHost, "unknown option '--bogus'", "--demo", "--bogus")]
+    public void Bad_arguments_print_the_reason_and_the_usage_and_exit_with_2(DesktopProgram program, string reason, params string[] args)
     {
-        using var run = DesktopRun.Start(args, new Dictionary<string, string?>());
+        using var run = DesktopRun.Start(program, args, new Dictionary<string, string?>());
 
         Assert.Equal(2, run.WaitForExit());
+        Assert.Contains(reason, run.Output, StringComparison.Ordinal);
         Assert.Contains("Usage: Kalwesi", run.Output, StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void Without_a_display_the_program_says_so_and_exits_with_1()
+    [Theory]
+    [InlineData(DesktopProgram.Game)]
+    [InlineData(DesktopProgram.TestHost)]
+    public void Without_a_display_the_program_says_so_and_exits_with_1(DesktopProgram program)
     {
-        using var run = DesktopRun.Start(["--demo"], new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+        using var run = DesktopRun.Start(program, [], new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
 
         Assert.Equal(1, run.WaitForExit());
         Assert.Contains("No X display", run.Output, StringComparison.Ordinal);
@@ -40,7 +63,7 @@ public class ProgramTests
     [Fact]
     public void A_display_that_cannot_be_opened_is_named()
     {
-        using var run = DesktopRun.Start(["--demo"], new Dictionary<string, string?> { ["DISPLAY"] = ":199" });
+        using var run = DesktopRun.Start(DesktopProgram.Game, [], new Dictionary<string, string?> { ["DISPLAY"] = ":199" });
 
         Assert.Equal(1, run.WaitForExit());
         Assert.Contains("cannot open display ':199'", run.Output, StringComparison.Ordinal);
@@ -53,7 +76,7 @@ public class ProgramTests
         using var screen = new VirtualScreen(["-extension", "GLX"]);
         Skip.If(!screen.IsAvailable, $"No virtual X screen: {screen.Problem}");
 
-        using var run = DesktopRun.Start(["--demo"], new Dictionary<string, string?> { ["DISPLAY"] = screen.Display });
+        using var run = DesktopRun.Start(DesktopProgram.Game, [], new Dictionary<string, string?> { ["DISPLAY"] = screen.Display });
 
         Assert.Equal(1, run.WaitForExit());
         Assert.Contains("has no GLX extension", run.Output, StringComparison.Ordinal);

@@ -1,4 +1,4 @@
-using Kalwesi.Desktop.Demo;
+using Kalwesi.Desktop.TestHost.Demo;
 
 namespace Kalwesi.Desktop.Tests.Support;
 

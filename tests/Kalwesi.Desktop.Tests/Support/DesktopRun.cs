@@ -4,8 +4,8 @@ using System.Text;
 namespace Kalwesi.Desktop.Tests.Support;
 
 /// <summary>
-/// The real built program, started as a player would start it (dotnet Kalwesi.Desktop.dll …) with
-/// a temporary save folder, its output collected for the test's messages.
+/// A real built program, started as a player would start it (dotnet Kalwesi.Desktop.dll …), or the
+/// test host beside it, with a temporary save folder, its output collected for the test's messages.
 /// </summary>
 public sealed class DesktopRun : IDisposable
 {
@@ -37,27 +37,25 @@ public sealed class DesktopRun : IDisposable
     }
 
     /// <summary>The program's build output, beside this test assembly's in the same configuration.</summary>
-    public static string ProgramPath
+    public static string PathOf(DesktopProgram program)
     {
-        get
+        string name = program == DesktopProgram.Game ? "Kalwesi.Desktop" : "Kalwesi.Desktop.TestHost";
+        // .../tests/Kalwesi.Desktop.Tests/bin/<Configuration>/<framework>/
+        var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+        string framework = here.Name;
+        string configuration = here.Parent!.Name;
+        for (var folder = here; folder is not null; folder = folder.Parent)
         {
-            // .../tests/Kalwesi.Desktop.Tests/bin/<Configuration>/<framework>/
-            var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
-            string framework = here.Name;
-            string configuration = here.Parent!.Name;
-            for (var folder = here; folder is not null; folder = folder.Parent)
-            {
-                string candidate = Path.Combine(folder.FullName, "src", "Kalwesi.Desktop", "bin", configuration, framework, "Kalwesi.Desktop.dll");
-                if (File.Exists(candidate))
-                    return candidate;
-            }
-
-            throw new FileNotFoundException($"Kalwesi.Desktop.dll ({configuration}, {framework}) was not found above {here.FullName}; build src/Kalwesi.Desktop first");
+            string candidate = Path.Combine(folder.FullName, "src", name, "bin", configuration, framework, $"{name}.dll");
+            if (File.Exists(candidate))
+                return candidate;
         }
+
+        throw new FileNotFoundException($"{name}.dll ({configuration}, {framework}) was not found above {here.FullName}; build src/{name} first");
     }
 
     /// <summary>Starts the program; <paramref name="environment"/> entries with a null value are removed.</summary>
-    public static DesktopRun Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?> environment)
+    public static DesktopRun Start(DesktopProgram program, IEnumerable<string> args, IReadOnlyDictionary<string, string?> environment)
     {
         string saveDir = Path.Combine(Path.GetTempPath(), $"kalwesi-save-{Guid.NewGuid():N}");
         var start = new ProcessStartInfo("dotnet")
@@ -67,7 +65,7 @@ public sealed class DesktopRun : IDisposable
             RedirectStandardError = true,
             RedirectStandardInput = true,
         };
-        start.ArgumentList.Add(ProgramPath);
+        start.ArgumentList.Add(PathOf(program));
         foreach (string arg in args)
             start.ArgumentList.Add(arg);
         start.ArgumentList.Add("--save-dir");

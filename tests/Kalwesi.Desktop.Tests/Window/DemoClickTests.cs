@@ -1,4 +1,4 @@
-using Kalwesi.Desktop.Demo;
+using Kalwesi.Desktop.TestHost.Demo;
 using Kalwesi.Desktop.Tests.Support;
 using Kalwesi.Engine.UI;
 

@@ -35,25 +35,25 @@ public sealed class WindowFixture : IDisposable
     /// <summary>Skips the calling test, with the reason, where no virtual screen can be had.</summary>
     public void RequireScreen() => Skip.If(!Screen.IsAvailable, $"No virtual X screen: {Screen.Problem}");
 
-    /// <summary>Starts the program on the virtual screen with the demo's test content.</summary>
+    /// <summary>Starts the test host on the virtual screen with the demo's test content.</summary>
     public DesktopRun Start(IEnumerable<string> args) =>
-        DesktopRun.Start(args, new Dictionary<string, string?>
+        DesktopRun.Start(DesktopProgram.TestHost, args, new Dictionary<string, string?>
         {
             ["DISPLAY"] = Screen.Display,
             ["KALWESI_CONTENT"] = Content.Root,
             ["KALWESI_SAVE_DIR"] = null,
         });
 
-    /// <summary>Starts the game itself, with its own content (found above the program), on the virtual screen.</summary>
-    public DesktopRun StartGame(IEnumerable<string> args) =>
-        DesktopRun.Start(args, new Dictionary<string, string?>
+    /// <summary>Starts the game itself, with its own content (found above the program), on the virtual screen: in the test host, or as the player's program.</summary>
+    public DesktopRun StartGame(IEnumerable<string> args, DesktopProgram program = DesktopProgram.TestHost) =>
+        DesktopRun.Start(program, args, new Dictionary<string, string?>
         {
             ["DISPLAY"] = Screen.Display,
             ["KALWESI_CONTENT"] = null,
             ["KALWESI_SAVE_DIR"] = null,
         });
 
-    /// <summary>Runs the game with its own content in screenshot mode: <paramref name="frames"/> frames of a fixed 1/60 s, then the picture.</summary>
+    /// <summary>Runs the game with its own content in the test host's screenshot mode: <paramref name="frames"/> frames of a fixed 1/60 s, then the picture.</summary>
     public Shot GameScreenshot(string name, IEnumerable<string> args, int frames)
     {
         string picture = NewPicturePath();
@@ -61,7 +61,7 @@ public sealed class WindowFixture : IDisposable
         return Finish(run, picture, name);
     }
 
-    /// <summary>Runs the program in screenshot mode; <paramref name="whileRunning"/> acts on the window once it shows.</summary>
+    /// <summary>Runs the test host in screenshot mode; <paramref name="whileRunning"/> acts on the window once it shows.</summary>
     public Shot Screenshot(string name, IEnumerable<string> args, int frames, Action? whileRunning = null)
     {
         string picture = NewPicturePath();
@@ -75,7 +75,7 @@ public sealed class WindowFixture : IDisposable
         return Finish(run, picture, name);
     }
 
-    /// <summary>Runs the program until a click has had its effect, then takes the picture; <paramref name="act"/> clicks.</summary>
+    /// <summary>Runs the test host until a click has had its effect, then takes the picture; <paramref name="act"/> clicks.</summary>
     public Shot ScreenshotAfterClick(string name, IEnumerable<string> args, Action act)
     {
         string picture = NewPicturePath();

@@ -11,7 +11,7 @@ public sealed class WindowLifetimeTests(WindowFixture window)
     public void A_request_to_close_ends_the_game_cleanly()
     {
         window.RequireScreen();
-        using var run = window.Start(["--demo"]);
+        using var run = window.StartGame([], DesktopProgram.Game);
         Assert.True(run.WaitForOutput("Window ready"), $"The window did not show. Output:\n{run.Output}");
 
         run.Terminate();
@@ -27,7 +27,7 @@ public sealed class WindowLifetimeTests(WindowFixture window)
         window.RequireScreen();
         string picture = Path.Combine(Path.GetTempPath(), $"kalwesi-game-{Guid.NewGuid():N}.png");
         // The game's own content, not the demo's: past the boot screen's 1.5 s wait, onto the menu.
-        using var run = DesktopRun.Start(["--screenshot", picture, "--frames", "180"], new Dictionary<string, string?> { ["DISPLAY"] = window.Screen.Display, ["KALWESI_CONTENT"] = null });
+        using var run = DesktopRun.Start(DesktopProgram.TestHost, ["--screenshot", picture, "--frames", "180"], new Dictionary<string, string?> { ["DISPLAY"] = window.Screen.Display, ["KALWESI_CONTENT"] = null });
 
         int code = run.WaitForExit();
 
@@ -63,7 +63,7 @@ public sealed class WindowLifetimeTests(WindowFixture window)
             string levels = Path.Combine(content, "definitions", "levels.json");
             File.WriteAllText(levels, File.ReadAllText(levels).Replace("\"ghost_kuntilanak\"", "\"ghost_nobody_here\"", StringComparison.Ordinal));
 
-            using var run = DesktopRun.Start(["--screenshot", picture, "--frames", "10"],
+            using var run = DesktopRun.Start(DesktopProgram.TestHost, ["--screenshot", picture, "--frames", "10"],
                 new Dictionary<string, string?> { ["DISPLAY"] = window.Screen.Display, ["KALWESI_CONTENT"] = content });
 
             Assert.Equal(1, run.WaitForExit());

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kalwesi.Engine.Core;
 
-namespace Kalwesi.Desktop.Demo;
+namespace Kalwesi.Desktop.TestHost.Demo;
 
 /// <summary>Lets a dust mote float about where it started, so the demo's sprites move every frame.</summary>
 internal sealed class DemoDrift : Component

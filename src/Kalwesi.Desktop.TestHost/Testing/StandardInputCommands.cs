@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 
-namespace Kalwesi.Desktop.Testing;
+namespace Kalwesi.Desktop.TestHost.Testing;
 
 /// <summary>Lines a test writes to the program's standard input, read on a thread of their own and taken by the frame loop.</summary>
 internal sealed class StandardInputCommands

@@ -12,7 +12,7 @@ using Kalwesi.Game.Managers;
 using Kalwesi.Game.Player;
 using UiImage = Kalwesi.Engine.UI.Image;
 
-namespace Kalwesi.Desktop.Testing;
+namespace Kalwesi.Desktop.TestHost.Testing;
 
 /// <summary>
 /// What the test-only options do to the running game: once the boot screen is up, a message in
@@ -34,7 +34,7 @@ internal sealed class TestHooks
 
     private const string WorldRoomName = "Test Room";
 
-    private readonly DesktopOptions _options;
+    private readonly TestHostOptions _options;
     private readonly GameEngine _engine;
     private readonly AssetStore _store;
     private readonly StandardInputCommands? _commands;
@@ -51,7 +51,7 @@ internal sealed class TestHooks
     private int _releasesWhenArmed = -1;
     private int _clickShotsTaken;
 
-    private TestHooks(DesktopOptions options, GameEngine engine, AssetStore store)
+    private TestHooks(TestHostOptions options, GameEngine engine, AssetStore store)
     {
         _options = options;
         _engine = engine;
@@ -60,7 +60,7 @@ internal sealed class TestHooks
     }
 
     /// <summary>The hooks the options ask for, or null in a normal run.</summary>
-    public static TestHooks? Create(DesktopOptions options, GameEngine engine, AssetStore store) =>
+    public static TestHooks? Create(TestHostOptions options, GameEngine engine, AssetStore store) =>
         options.HasTestHooks ? new TestHooks(options, engine, store) : null;
 
     /// <summary>Call after each engine frame, before drawing.</summary>

@@ -2,7 +2,7 @@ using System.Globalization;
 using Kalwesi.Engine.Core;
 using Kalwesi.Engine.UI;
 
-namespace Kalwesi.Desktop.Demo;
+namespace Kalwesi.Desktop.TestHost.Demo;
 
 /// <summary>
 /// The demo's night clock: one game minute a real second, from midnight to six. Every reading is

@@ -8,7 +8,7 @@ using Kalwesi.Engine.Scenes;
 using Kalwesi.Engine.UI;
 using UiImage = Kalwesi.Engine.UI.Image;
 
-namespace Kalwesi.Desktop.Demo;
+namespace Kalwesi.Desktop.TestHost.Demo;
 
 /// <summary>
 /// A stand-in night for tests and benches: the living room through a shaking camera, sixty
