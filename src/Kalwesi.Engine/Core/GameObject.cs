@@ -37,8 +37,8 @@ public sealed class GameObject
     /// <summary>True from the request of destruction on; the object still works until the frame ends.</summary>
     public bool IsDestroyRequested { get; internal set; }
 
-    /// <summary>Live objects belong to a loaded scene and get lifecycle steps; objects of a scene being built wait.</summary>
-    internal bool IsLive => Scene.IsLive;
+    /// <summary>Objects of a loaded scene get lifecycle steps; objects of a scene being built wait.</summary>
+    internal bool InLoadedScene => Scene.IsLoaded;
 
     public IReadOnlyList<Component> Components => _components;
 
@@ -61,7 +61,7 @@ public sealed class GameObject
         bool wasActive = ActiveInHierarchy;
         _activeSelf = value;
         RefreshActiveInHierarchy();
-        if (wasActive != ActiveInHierarchy && IsLive && !IsDestroyed)
+        if (wasActive != ActiveInHierarchy && InLoadedScene && !IsDestroyed)
             Engine.Lifecycle.OnActivationChanged(this, ActiveInHierarchy);
     }
 
@@ -76,7 +76,7 @@ public sealed class GameObject
             throw new InvalidOperationException($"{component.GetType().Name} already belongs to '{component.GameObject.Path}'");
         component.Attach(this);
         _components.Add(component);
-        if (IsLive && !IsDestroyed && ActiveInHierarchy)
+        if (InLoadedScene && !IsDestroyed && ActiveInHierarchy)
             Engine.Lifecycle.CreateAndEnable(component);
         return component;
     }
@@ -191,7 +191,7 @@ public sealed class GameObject
                 MoveToScene(parent.GameObject.Scene);
         }
         RefreshActiveInHierarchy();
-        if (wasActive != ActiveInHierarchy && IsLive && !IsDestroyed)
+        if (wasActive != ActiveInHierarchy && InLoadedScene && !IsDestroyed)
             Engine.Lifecycle.OnActivationChanged(this, ActiveInHierarchy);
     }
 

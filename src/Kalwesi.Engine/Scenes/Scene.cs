@@ -25,8 +25,6 @@ public sealed class Scene
 
     public IReadOnlyList<GameObject> Roots => _roots;
 
-    internal bool IsLive { get; set; }
-
     internal bool IsUnloading { get; set; }
 
     /// <summary>Creates a root object; in a scene being built its components wait until the scene is loaded.</summary>

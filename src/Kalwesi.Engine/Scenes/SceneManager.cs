@@ -20,7 +20,7 @@ public sealed class SceneManager
     internal SceneManager(GameEngine engine)
     {
         _engine = engine;
-        KeptScene = new Scene(engine, KeptSceneName, 0) { IsLoaded = true, IsLive = true };
+        KeptScene = new Scene(engine, KeptSceneName, 0) { IsLoaded = true };
     }
 
     /// <summary>Objects kept alive across scene loads live here.</summary>
@@ -179,7 +179,6 @@ public sealed class SceneManager
     private void GoLive(Scene scene)
     {
         scene.IsLoaded = true;
-        scene.IsLive = true;
         _loaded.Add(scene);
         // A copy of the roots: creation steps may add or keep objects.
         var roots = new List<GameObject>(scene.Roots);
@@ -192,7 +191,6 @@ public sealed class SceneManager
         foreach (var root in roots)
             _engine.Lifecycle.DestroyNow(root);
         scene.IsLoaded = false;
-        scene.IsLive = false;
         _loaded.Remove(scene);
     }
 

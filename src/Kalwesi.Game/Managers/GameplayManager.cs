@@ -87,7 +87,8 @@ public sealed class GameplayManager : Component
     private const float FinishInitializeDelay = 0.5f;
     private const float ChimeOverlap = 0.3f;
 
-    private readonly List<BaseAnomalyObj> _ghostScratch = [];
+    // The available anomalies of the kind being chosen from; kept, so a choice allocates nothing.
+    private readonly List<BaseAnomalyObj> _kindScratch = [];
 
     public GameplayManager()
     {
@@ -115,7 +116,7 @@ public sealed class GameplayManager : Component
     /// <summary>Sets up the night: numbers and stacks the rooms, gathers their anomalies and starts the clock.</summary>
     public void InitializeRoom()
     {
-        if (!RoomsAreSound())
+        if (!RoomsAreValid())
             return;
         timer = 0f;
         anomalyFixedAmount = 0;
@@ -251,7 +252,7 @@ public sealed class GameplayManager : Component
         StartRoutine(ReportCheck(roomIndex, anomalyType, match), tagCorGameplay);
     }
 
-    /// <summary>Does nothing; kept for scene data that names it.</summary>
+    /// <summary>Does nothing, and nothing calls it: the report's wait is the check routine's own.</summary>
     public void DelayReportAnomaly()
     {
     }
@@ -288,8 +289,8 @@ public sealed class GameplayManager : Component
     {
         Engine.Scheduler.StopTag(tagCorGameplay);
         var ui = GameplayUI.Instance;
-        if (IsLive(ui))
-            ui!.FinishReportingAnomalyUI();
+        if (ui.IsAliveIn(Engine))
+            ui.FinishReportingAnomalyUI();
         isWinning = win;
         isGameOver = true;
         onGameOver.Invoke(win);
@@ -324,7 +325,7 @@ public sealed class GameplayManager : Component
     /// <summary>Credits the night's Mata; it saves nothing, so a retry's reward lasts only until the next save.</summary>
     public void GivePlayerMoney()
     {
-        PlayerState("credit the night's Mata")?.IncreaseMoney(GetMoneyReward());
+        RegisteredGameManager("credit the night's Mata")?.IncreaseMoney(GetMoneyReward());
     }
 
     /// <summary>Leaves the level for the main menu: saves, shows the back-to-menu advert and runs at normal speed again.</summary>
@@ -332,17 +333,17 @@ public sealed class GameplayManager : Component
     {
         // A missing service must not keep the player in the level.
         var save = SaveManager.Instance;
-        if (IsLive(save))
+        if (save.IsAliveIn(Engine))
             save.Save();
         else
             Engine.Log.Log("Back to menu without saving: no SaveManager is registered");
         var ads = AdsManager.Instance;
-        if (IsLive(ads) && IsLive(ads.intAdBacktoMenu))
+        if (ads.IsAliveIn(Engine) && ads.intAdBacktoMenu.IsAliveIn(Engine))
             ads.intAdBacktoMenu.ShowAd();
         else
             Engine.Log.Log("Back to menu without an advert: no back-to-menu advert is registered");
         Engine.Time.TimeScale = 1f;
-        var player = PlayerState("switch to the main menu");
+        var player = RegisteredGameManager("switch to the main menu");
         player?.SwitchScene(player.mainMenuSceneName);
     }
 
@@ -407,16 +408,16 @@ public sealed class GameplayManager : Component
 
     private BaseAnomalyObj? ChooseAnomalySpesific(AnomalyType anomalyType)
     {
-        _ghostScratch.Clear();
+        _kindScratch.Clear();
         for (int i = 0; i < allAvailAnomalies.Count; i++)
         {
             if (allAvailAnomalies[i].anomalyType == anomalyType)
-                _ghostScratch.Add(allAvailAnomalies[i]);
+                _kindScratch.Add(allAvailAnomalies[i]);
         }
-        if (_ghostScratch.Count == 0)
+        if (_kindScratch.Count == 0)
             return null;
-        var chosen = _ghostScratch[Engine.Random.Range(0, _ghostScratch.Count)];
-        _ghostScratch.Clear();
+        var chosen = _kindScratch[Engine.Random.Range(0, _kindScratch.Count)];
+        _kindScratch.Clear();
         return chosen;
     }
 
@@ -505,7 +506,7 @@ public sealed class GameplayManager : Component
         var ui = UIManager.Instance;
         try
         {
-            if (!IsLive(ui))
+            if (!ui.IsAliveIn(Engine))
                 throw new InvalidOperationException("no UIManager is registered");
             ui.PopupMessage(text);
         }
@@ -526,45 +527,43 @@ public sealed class GameplayManager : Component
     /// <summary>Checks what the night needs from the level and the base scene, writing one line for each thing missing.</summary>
     private bool CanRunNight()
     {
-        bool sound = true;
-        if (!IsLive(GameManager.Instance))
+        bool valid = true;
+        if (!GameManager.Instance.IsAliveIn(Engine))
         {
             Engine.Log.Log("The night cannot start: no GameManager is registered");
-            sound = false;
+            valid = false;
         }
-        if (!IsLive(AudioManager.Instance))
+        if (!AudioManager.Instance.IsAliveIn(Engine))
         {
             Engine.Log.Log("The night cannot start: no AudioManager is registered");
-            sound = false;
+            valid = false;
         }
-        if (!IsLive(MainCamera.Instance))
+        if (!MainCamera.Instance.IsAliveIn(Engine))
         {
             Engine.Log.Log("The night cannot start: no MainCamera is registered");
-            sound = false;
+            valid = false;
         }
-        return RoomsAreSound() && sound;
+        return RoomsAreValid() && valid;
     }
 
-    private GameManager? PlayerState(string what)
+    /// <summary>The player state, or null (with a line saying what could not be done) when none is alive.</summary>
+    private GameManager? RegisteredGameManager(string what)
     {
         var player = _gameManager ?? GameManager.Instance;
-        if (IsLive(player))
+        if (player.IsAliveIn(Engine))
             return player;
         Engine.Log.Log($"Cannot {what}: no GameManager is registered");
         return null;
     }
 
-    /// <summary>A manager counts while its object lives in this engine; one left behind by an engine that is gone does not.</summary>
-    private bool IsLive(Component? manager) =>
-        manager is not null && !manager.IsDestroyed && !manager.GameObject.IsDestroyed && ReferenceEquals(manager.Engine, Engine);
-
-    private bool RoomsAreSound()
+    /// <summary>The level's rooms and hour chime are authored as the night needs them.</summary>
+    private bool RoomsAreValid()
     {
-        bool sound = true;
+        bool valid = true;
         if (onChangeHourSfx is null)
         {
             Engine.Log.Log("The night cannot start: onChangeHourSfx, the hour chime, is not set");
-            sound = false;
+            valid = false;
         }
         if (roomParent is null)
         {
@@ -582,9 +581,9 @@ public sealed class GameplayManager : Component
             if (child.GetComponent<RoomObj>() is null)
             {
                 Engine.Log.Log($"The night cannot start: '{child.Path}' has no RoomObj");
-                sound = false;
+                valid = false;
             }
         }
-        return sound;
+        return valid;
     }
 }

@@ -24,7 +24,8 @@ public sealed class MainCamera : Component
 
     protected override void OnCreate()
     {
-        if (!IsRegistered(Instance, Engine))
+        // A holder left by an engine that is gone does not count.
+        if (!Instance.IsAliveIn(Engine))
         {
             Instance = this;
             Engine.KeepAlive(GameObject);
@@ -35,8 +36,4 @@ public sealed class MainCamera : Component
         }
         cm = GetComponent<VirtualCamera>();
     }
-
-    /// <summary>A holder counts while its object lives in this engine; one left by an engine that is gone does not.</summary>
-    private static bool IsRegistered(MainCamera? instance, GameEngine engine) =>
-        instance is not null && !instance.GameObject.IsDestroyed && ReferenceEquals(instance.Engine, engine);
 }

@@ -3,7 +3,7 @@ using Kalwesi.Engine.Core;
 using Kalwesi.Game.Managers;
 using Kalwesi.Game.UI;
 
-namespace Kalwesi.Game.Player;
+namespace Orvanel;
 
 /// <summary>
 /// The targets of animation events on an animated object of a level: a sound on the object's own
@@ -46,7 +46,7 @@ public sealed class AnimationEvent : Component
             return;
         gm.canChangeRoom = false;
         var ui = GameplayUI.Instance;
-        if (!IsLive(ui) || ui!.reportViewUI is null)
+        if (!ui.IsAliveIn(Engine) || ui.reportViewUI is null)
         {
             Engine.Log.Log($"PreventChangeRoom on '{GameObject.Path}' finds no level interface with a report view to close");
             return;
@@ -57,12 +57,9 @@ public sealed class AnimationEvent : Component
     private GameplayManager? NightManager(string operation)
     {
         var gm = GameplayManager.Instance;
-        if (IsLive(gm))
+        if (gm.IsAliveIn(Engine))
             return gm;
         Engine.Log.Log($"{operation} on '{GameObject.Path}' does nothing: no night manager is running");
         return null;
     }
-
-    private bool IsLive(Component? component) =>
-        component is not null && !component.IsDestroyed && !component.GameObject.IsDestroyed && ReferenceEquals(component.Engine, Engine);
 }

@@ -84,7 +84,7 @@ public sealed class GameplayUI : Component
     protected override void OnFirstFrame()
     {
         _gameplayManager = GameplayManager.Instance;
-        if (_gameplayManager is null || _gameplayManager.IsDestroyed || !ReferenceEquals(_gameplayManager.Engine, Engine))
+        if (!_gameplayManager.IsAliveIn(Engine))
         {
             _gameplayManager = null;
             Engine.Log.Log($"GameplayUI on '{GameObject.Path}' finds no night manager: the interface stays still");
@@ -314,12 +314,12 @@ public sealed class GameplayUI : Component
             return;
         _gameplayManager!.GivePlayerMoney();
         var ads = AdsManager.Instance;
-        if (IsLive(ads) && IsLive(ads.intAdPlayGame))
+        if (ads.IsAliveIn(Engine) && ads.intAdPlayGame.IsAliveIn(Engine))
             ads.intAdPlayGame.ShowAd();
         else
             Engine.Log.Log("Retry without an advert: no play-game advert is registered");
         var player = GameManager.Instance;
-        if (!IsLive(player))
+        if (!player.IsAliveIn(Engine))
         {
             Engine.Log.Log("Cannot retry the level: no GameManager is registered");
             return;
@@ -330,7 +330,7 @@ public sealed class GameplayUI : Component
     private void OnReviveBtnClick()
     {
         var ads = AdsManager.Instance;
-        if (!IsLive(ads) || !IsLive(ads.rwdAdRevive))
+        if (!ads.IsAliveIn(Engine) || !ads.rwdAdRevive.IsAliveIn(Engine))
         {
             Engine.Log.Log("Cannot revive: no revive advert is registered");
             return;
@@ -369,7 +369,7 @@ public sealed class GameplayUI : Component
     private void PlayOneShot(AudioClip? clip)
     {
         var audio = AudioManager.Instance;
-        if (!IsLive(audio) || audio.audioSource is null)
+        if (!audio.IsAliveIn(Engine) || audio.audioSource is null)
             return;
         audio.audioSource.PlayOneShot(clip);
     }
@@ -407,9 +407,6 @@ public sealed class GameplayUI : Component
         if (reference is null)
             Engine.Log.Log($"GameplayUI on '{GameObject.Path}': {field} is not set, so that part of the interface does nothing");
     }
-
-    private bool IsLive(Component? component) =>
-        component is not null && !component.IsDestroyed && !component.GameObject.IsDestroyed && ReferenceEquals(component.Engine, Engine);
 
     private static void SetActive(GameObject? target, bool active) => target?.SetActive(active);
 

@@ -26,7 +26,7 @@ public sealed class ReportViewUI : Component
         _gameplayManager = GameplayManager.Instance;
         reportBtn?.OnClick.AddListener(OnReportBtnClick);
         closeBtn?.OnClick.AddListener(OnCloseBtnClick);
-        if (_gameplayManager is null || _gameplayManager.IsDestroyed || !ReferenceEquals(_gameplayManager.Engine, Engine))
+        if (!_gameplayManager.IsAliveIn(Engine))
         {
             _gameplayManager = null;
             Engine.Log.Log($"ReportViewUI on '{GameObject.Path}' finds no night manager: its room toggles stay as authored");

@@ -9,7 +9,7 @@ public sealed class UtilityDebugBuildOnly : Component
     protected override void OnFirstFrame()
     {
         var gm = GameManager.Instance;
-        if (gm is null || gm.GameObject.IsDestroyed)
+        if (!gm.IsAliveIn(Engine))
         {
             // Without the player state nothing says this is a debug build; a debug aid must not reach a player.
             Engine.Log.Log($"UtilityDebugBuildOnly on '{GameObject.Path}' found no GameManager: removed as in a release build");

@@ -2,7 +2,7 @@ using Kalwesi.Engine.Audio;
 using Kalwesi.Engine.Core;
 using Kalwesi.Engine.Rendering;
 using Kalwesi.Engine.UI;
-using Kalwesi.Game.Player;
+using Orvanel;
 
 namespace Kalwesi.Game.Tests.LevelInterface;
 
@@ -23,6 +23,12 @@ public sealed class AnimationEventTests : IDisposable
         var relay = go.AddComponent<AnimationEvent>();
         go.AddComponent(new Animator { DefaultClip = clip });
         return (go, relay);
+    }
+
+    [Fact]
+    public void The_relay_is_Orvanel_AnimationEvent_as_the_animated_objects_name_it()
+    {
+        Assert.Equal("Orvanel.AnimationEvent", typeof(AnimationEvent).FullName);
     }
 
     [Fact]

@@ -28,7 +28,7 @@ public sealed class CheatUI : Component
     protected override void OnFirstFrame()
     {
         var gm = GameManager.Instance;
-        bool noPlayerState = gm is null || gm.GameObject.IsDestroyed;
+        bool noPlayerState = !gm.IsAliveIn(Engine);
         if (noPlayerState)
             Engine.Log.Log($"CheatUI on '{GameObject.Path}' found no GameManager: removed as in a release build");
         if (noPlayerState || !gm!.debugBuild)
