@@ -5,7 +5,7 @@ using Kalwesi.Game.Utility;
 
 namespace Kalwesi.Game.Tests.Definitions;
 
-public sealed class LocalizedTextTests : IDisposable
+public sealed class LocalizedTextTests
 {
     private readonly LocalizationService _service = TestTranslations.Install(
         new()
@@ -24,8 +24,6 @@ public sealed class LocalizedTextTests : IDisposable
             ["ghost_tuyul.desc"] = "A small bald spirit.",
             ["msg.empty"] = "",
         });
-
-    public void Dispose() => UtilityLoc.Service = null;
 
     private static LevelSO Level(string nameKey = "level_rumah_eyang.name", string descKey = "level_rumah_eyang.desc") => new()
     {

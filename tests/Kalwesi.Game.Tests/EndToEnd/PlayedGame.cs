@@ -6,7 +6,6 @@ using Kalwesi.Engine.Storage;
 using Kalwesi.Engine.UI;
 using Kalwesi.Game.Managers;
 using Kalwesi.Game.Scenes;
-using Kalwesi.Game.Utility;
 
 namespace Kalwesi.Game.Tests.EndToEnd;
 
@@ -124,7 +123,6 @@ public sealed class PlayedGame : IDisposable
 
     public void Dispose()
     {
-        UtilityLoc.Service = null;
         try
         {
             Directory.Delete(SaveFolder, recursive: true);

@@ -14,7 +14,6 @@ using Kalwesi.Game.Player;
 using Kalwesi.Game.Scenes;
 using Kalwesi.Game.Scenes.Builders;
 using Kalwesi.Game.UI;
-using Kalwesi.Game.Utility;
 
 namespace Kalwesi.Game.Tests.Fixtures;
 
@@ -41,8 +40,6 @@ public sealed class NightFixture : IDisposable
         ContentRoot = ContentLocator.FindFrom(AppContext.BaseDirectory)
             ?? throw new InvalidOperationException("The tests need the repository's content folder");
         Assets = AssetStore.Register(Engine, ContentRoot);
-        // Fallback texts only, whatever an earlier test left behind.
-        UtilityLoc.Service = null;
         Host.Register(EmptySceneName, _ => { });
     }
 

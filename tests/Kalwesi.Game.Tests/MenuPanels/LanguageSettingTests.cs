@@ -2,7 +2,6 @@ using Kalwesi.Engine.Hosting;
 using Kalwesi.Engine.Localization;
 using Kalwesi.Engine.Storage;
 using Kalwesi.Game.Tests.Fixtures;
-using Kalwesi.Game.Utility;
 
 namespace Kalwesi.Game.Tests.MenuPanels;
 
@@ -13,11 +12,7 @@ public sealed class LanguageSettingTests : IDisposable
 
     public LanguageSettingTests() => Directory.CreateDirectory(_folder);
 
-    public void Dispose()
-    {
-        UtilityLoc.Service = null;
-        Directory.Delete(_folder, recursive: true);
-    }
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     [Fact]
     public void The_first_start_with_nothing_stored_selects_Indonesian_and_stores_0()

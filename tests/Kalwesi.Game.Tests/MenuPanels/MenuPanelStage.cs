@@ -9,7 +9,6 @@ using Kalwesi.Game.Managers;
 using Kalwesi.Game.Player;
 using Kalwesi.Game.Scenes;
 using Kalwesi.Game.Scenes.Builders;
-using Kalwesi.Game.Utility;
 using PanelSet = Kalwesi.Game.Scenes.Builders.MenuPanels;
 
 namespace Kalwesi.Game.Tests.MenuPanels;
@@ -94,7 +93,6 @@ public sealed class MenuPanelStage : IDisposable
 
     public void Dispose()
     {
-        UtilityLoc.Service = null;
         if (!OwnsFolder)
             return;
         try

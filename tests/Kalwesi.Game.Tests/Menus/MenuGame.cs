@@ -8,7 +8,6 @@ using Kalwesi.Game.Definitions;
 using Kalwesi.Game.Managers;
 using Kalwesi.Game.Player;
 using Kalwesi.Game.Scenes;
-using Kalwesi.Game.Utility;
 
 namespace Kalwesi.Game.Tests.Menus;
 
@@ -89,7 +88,6 @@ public sealed class MenuGame : IDisposable
 
     public void Dispose()
     {
-        UtilityLoc.Service = null;
         if (!_ownsFolder)
             return;
         try

@@ -13,11 +13,7 @@ public sealed class ReportTests : IDisposable
     private const double Frame = 1.0 / 60;
     private readonly NightFixture _night = new();
 
-    public void Dispose()
-    {
-        UtilityLoc.Service = null;
-        _night.Dispose();
-    }
+    public void Dispose() => _night.Dispose();
 
     private sealed class Feedback
     {

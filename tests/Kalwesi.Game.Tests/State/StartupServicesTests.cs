@@ -18,11 +18,7 @@ public sealed class StartupServicesTests : IDisposable
 
     public StartupServicesTests() => GameStartup.Install(_host.Engine, new GameStartupOptions { SaveFolder = _saveFolder });
 
-    public void Dispose()
-    {
-        UtilityLoc.Service = null;
-        Directory.Delete(_saveFolder, recursive: true);
-    }
+    public void Dispose() => Directory.Delete(_saveFolder, recursive: true);
 
     [Fact]
     public void The_definitions_are_loaded_once_and_shared_through_the_engine()
