@@ -2,7 +2,7 @@ namespace Kalwesi.Engine.Storage;
 
 /// <summary>
 /// One store file: replaced whole through a temporary file beside it, so a crash mid-save leaves
-/// the old file or the new one; unreadable files are kept aside under numbered names.
+/// the old file or the new one; a damaged file is renamed aside under a numbered name.
 /// </summary>
 internal sealed class AtomicFile
 {
@@ -23,31 +23,43 @@ internal sealed class AtomicFile
 
     public string TemporaryPath => Path + ".tmp";
 
+    /// <summary>
+    /// Whether anything, the file or something else, is where the file belongs; true when the disk
+    /// cannot tell, so that nothing there is taken for gone and overwritten.
+    /// </summary>
     public bool Exists
     {
         get
         {
             try
             {
-                return _fileSystem.FileExists(Path);
+                return _fileSystem.Exists(Path);
             }
             catch (Exception e) when (IsFileSystemFailure(e))
             {
-                throw new SaveStoreException($"Could not reach the {_description} {Path}: {e.Message}", e);
+                return true;
             }
         }
     }
 
-    /// <summary>The file's bytes, or null when there is no file.</summary>
+    /// <summary>
+    /// The file's bytes, or null when nothing is there. Throws <see cref="DamagedFileException"/>
+    /// when something is there that cannot be read as the file: a folder, or a file the disk refuses.
+    /// </summary>
     public byte[]? ReadOrNull()
     {
         try
         {
-            return Exists ? _fileSystem.ReadAllBytes(Path) : null;
+            if (_fileSystem.IsDirectory(Path))
+            {
+                throw new DamagedFileException("it is a folder, not a file");
+            }
+
+            return _fileSystem.Exists(Path) ? _fileSystem.ReadAllBytes(Path) : null;
         }
         catch (Exception e) when (IsFileSystemFailure(e))
         {
-            throw new SaveStoreException($"Could not read the {_description} {Path}: {e.Message}", e);
+            throw new DamagedFileException($"it cannot be read: {e.Message}", e);
         }
     }
 
@@ -81,42 +93,35 @@ internal sealed class AtomicFile
     }
 
     /// <summary>
-    /// Moves or copies the file to the first free "&lt;name&gt;.damaged-&lt;n&gt;.json" beside it and
-    /// returns that path; an earlier kept copy is never overwritten.
+    /// Renames whatever is at the file's place to the first free "&lt;name&gt;.damaged-&lt;n&gt;.json"
+    /// beside it and returns that path. A rename needs no read permission, and an earlier kept
+    /// file is never overwritten. Throws <see cref="SaveStoreException"/> when the rename fails.
     /// </summary>
-    public string KeepAside(bool move)
+    public string KeepAside()
     {
         string folder = System.IO.Path.GetDirectoryName(Path)!;
         string name = System.IO.Path.GetFileNameWithoutExtension(Path);
         for (int n = 1; n <= MaxKeptCopies; n++)
         {
             string target = System.IO.Path.Combine(folder, $"{name}.damaged-{n}.json");
-            if (_fileSystem.FileExists(target))
-            {
-                continue;
-            }
-
             try
             {
-                if (move)
-                {
-                    _fileSystem.MoveFile(Path, target);
-                }
-                else
-                {
-                    _fileSystem.CopyFile(Path, target);
-                }
-
-                return target;
-            }
-            catch (Exception e) when (IsFileSystemFailure(e))
-            {
-                if (_fileSystem.FileExists(target))
+                if (_fileSystem.Exists(target))
                 {
                     continue;
                 }
 
-                // Going on would let the next save overwrite the only copy of the player's data.
+                _fileSystem.MoveAside(Path, target);
+                return target;
+            }
+            catch (Exception e) when (IsFileSystemFailure(e))
+            {
+                // Someone else took the name in the meantime: try the next one.
+                if (StillThereAndTaken(target))
+                {
+                    continue;
+                }
+
                 throw new SaveStoreException($"Could not keep the damaged {_description} {Path} aside: {e.Message}", e);
             }
         }
@@ -125,6 +130,18 @@ internal sealed class AtomicFile
     }
 
     private static bool IsFileSystemFailure(Exception e) => e is IOException or UnauthorizedAccessException;
+
+    private bool StillThereAndTaken(string target)
+    {
+        try
+        {
+            return _fileSystem.Exists(target) && _fileSystem.Exists(Path);
+        }
+        catch (Exception e) when (IsFileSystemFailure(e))
+        {
+            return false;
+        }
+    }
 
     private void TryDeleteTemporary()
     {

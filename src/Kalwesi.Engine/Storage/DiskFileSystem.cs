@@ -1,9 +1,11 @@
 namespace Kalwesi.Engine.Storage;
 
 /// <summary>The real disk.</summary>
-internal sealed class DiskFileSystem : ISaveFileSystem
+public sealed class DiskFileSystem : ISaveFileSystem
 {
-    public bool FileExists(string path) => File.Exists(path);
+    public bool Exists(string path) => File.Exists(path) || Directory.Exists(path);
+
+    public bool IsDirectory(string path) => Directory.Exists(path);
 
     public byte[] ReadAllBytes(string path) => File.ReadAllBytes(path);
 
@@ -19,9 +21,17 @@ internal sealed class DiskFileSystem : ISaveFileSystem
 
     public void ReplaceFile(string source, string destination) => File.Move(source, destination, overwrite: true);
 
-    public void CopyFile(string source, string destination) => File.Copy(source, destination, overwrite: false);
-
-    public void MoveFile(string source, string destination) => File.Move(source, destination, overwrite: false);
+    public void MoveAside(string source, string destination)
+    {
+        if (Directory.Exists(source))
+        {
+            Directory.Move(source, destination);
+        }
+        else
+        {
+            File.Move(source, destination, overwrite: false);
+        }
+    }
 
     public void DeleteFile(string path) => File.Delete(path);
 }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Unicode;
 
 namespace Kalwesi.Engine.Storage;
 
@@ -10,24 +11,30 @@ internal static class EntryFileFormat
 {
     private const int Version = 1;
 
-    /// <summary>Throws <see cref="FormatException"/> saying what is wrong when the file cannot be read as entries.</summary>
+    /// <summary>Throws <see cref="DamagedFileException"/> saying what is wrong when the file cannot be read as entries.</summary>
     public static OrderedDictionary<string, TValue> Parse<TValue>(byte[] contents, string format)
         where TValue : struct, IStoredValue<TValue>
     {
+        // The JSON reader lets broken UTF-8 inside a text through and fails only when the text is read.
+        if (!Utf8.IsValid(contents))
+        {
+            throw new DamagedFileException("it is not valid UTF-8");
+        }
+
         try
         {
             using var document = JsonDocument.Parse(contents);
             JsonElement root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object)
             {
-                throw new FormatException("it does not hold a JSON object");
+                throw new DamagedFileException("it does not hold a JSON object");
             }
 
             if (!root.TryGetProperty("format", out JsonElement formatName)
                 || formatName.ValueKind != JsonValueKind.String
                 || formatName.GetString() != format)
             {
-                throw new FormatException($"it is not a \"{format}\" file");
+                throw new DamagedFileException($"it is not a \"{format}\" file");
             }
 
             if (!root.TryGetProperty("version", out JsonElement version)
@@ -35,12 +42,12 @@ internal static class EntryFileFormat
                 || !version.TryGetInt32(out int versionNumber)
                 || versionNumber != Version)
             {
-                throw new FormatException($"its version is not {Version}");
+                throw new DamagedFileException($"its version is not {Version}");
             }
 
             if (!root.TryGetProperty("entries", out JsonElement entries) || entries.ValueKind != JsonValueKind.Array)
             {
-                throw new FormatException("it has no entries array");
+                throw new DamagedFileException("it has no entries array");
             }
 
             var result = new OrderedDictionary<string, TValue>(StringComparer.Ordinal);
@@ -55,7 +62,12 @@ internal static class EntryFileFormat
         }
         catch (JsonException e)
         {
-            throw new FormatException($"it is not valid JSON ({e.Message})", e);
+            throw new DamagedFileException($"it is not valid JSON ({e.Message})", e);
+        }
+        catch (InvalidOperationException e)
+        {
+            // A text that cannot be decoded, such as an escaped half of a surrogate pair.
+            throw new DamagedFileException($"a text in it cannot be read ({e.Message})", e);
         }
     }
 
@@ -94,12 +106,12 @@ internal static class EntryFileFormat
             || key.ValueKind != JsonValueKind.String
             || key.GetString() is not { Length: > 0 } text)
         {
-            throw new FormatException($"entry {index} has no key");
+            throw new DamagedFileException($"entry {index} has no key");
         }
 
         if (readSoFar.ContainsKey(text))
         {
-            throw new FormatException($"the key '{text}' appears twice");
+            throw new DamagedFileException($"the key '{text}' appears twice");
         }
 
         return text;
@@ -111,13 +123,13 @@ internal static class EntryFileFormat
         string key = entry.GetProperty("key").GetString()!;
         if (!entry.TryGetProperty("type", out JsonElement type) || type.ValueKind != JsonValueKind.String)
         {
-            throw new FormatException($"entry {index} ('{key}') has no type");
+            throw new DamagedFileException($"entry {index} ('{key}') has no type");
         }
 
         if (!entry.TryGetProperty("value", out JsonElement value)
             || !TValue.TryRead(type.GetString()!, value, out TValue result))
         {
-            throw new FormatException($"entry {index} ('{key}') has no valid value of type '{type.GetString()}'");
+            throw new DamagedFileException($"entry {index} ('{key}') has no valid value of type '{type.GetString()}'");
         }
 
         return result;

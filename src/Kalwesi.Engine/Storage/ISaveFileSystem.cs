@@ -1,9 +1,15 @@
 namespace Kalwesi.Engine.Storage;
 
-/// <summary>The few file operations the stores need, so a test can make a save fail part-way.</summary>
-internal interface ISaveFileSystem
+/// <summary>
+/// The few file operations the stores need, so a test can make a read or a save fail part-way
+/// whoever runs it (a file without read permission cannot be made for root on a real disk).
+/// </summary>
+public interface ISaveFileSystem
 {
-    bool FileExists(string path);
+    /// <summary>Whether anything, a file, a folder or else, is at the path.</summary>
+    bool Exists(string path);
+
+    bool IsDirectory(string path);
 
     byte[] ReadAllBytes(string path);
 
@@ -15,11 +21,11 @@ internal interface ISaveFileSystem
     /// <summary>Renames <paramref name="source"/> over <paramref name="destination"/> in one step.</summary>
     void ReplaceFile(string source, string destination);
 
-    /// <summary>Copies to a destination that must not exist yet.</summary>
-    void CopyFile(string source, string destination);
-
-    /// <summary>Moves to a destination that must not exist yet.</summary>
-    void MoveFile(string source, string destination);
+    /// <summary>
+    /// Renames a file or a folder to a destination that must not exist yet; a rename needs no read
+    /// permission on what it moves.
+    /// </summary>
+    void MoveAside(string source, string destination);
 
     void DeleteFile(string path);
 }

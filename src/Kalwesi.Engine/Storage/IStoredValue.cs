@@ -11,6 +11,9 @@ internal interface IStoredValue<TSelf>
     /// <summary>A short phrase for log lines and errors ("a flag").</summary>
     string Description { get; }
 
+    /// <summary>What reading the value from a file had to put right ("ghost_a repeated"), or null.</summary>
+    string? Mending { get; }
+
     void WriteValue(Utf8JsonWriter writer);
 
     /// <summary>False when the type name is unknown or the value does not fit it.</summary>

@@ -24,6 +24,8 @@ internal readonly struct PreferenceValue : IStoredValue<PreferenceValue>
 
     public string Description => IsText ? "a text" : "a 32-bit integer";
 
+    public string? Mending => null;
+
     public static PreferenceValue FromInt(int value) => new(value, null);
 
     public static PreferenceValue FromText(string value) => new(0, value);

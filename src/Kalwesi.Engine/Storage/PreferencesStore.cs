@@ -18,7 +18,8 @@ public sealed class PreferencesStore
     {
     }
 
-    internal PreferencesStore(string filePath, Action<string> log, ISaveFileSystem fileSystem)
+    /// <param name="fileSystem">Where the file lives; tests give a disk that fails on purpose.</param>
+    public PreferencesStore(string filePath, Action<string> log, ISaveFileSystem fileSystem)
     {
         _store = new TypedEntryStore<PreferenceValue>(filePath, Format, "preferences file", log, fileSystem);
     }

@@ -4,8 +4,11 @@ namespace Kalwesi.Engine.Storage;
 /// The player's save: typed values (64-bit and 32-bit integers, flags, lists of texts) under text
 /// keys in one JSON file, listed in the order they were last written. Each Set replaces the file
 /// atomically at once; inside <see cref="BeginBatch"/> the Sets are written together, once, at the end.
-/// A file that cannot be read is kept aside and the store starts empty; a key holding another type
-/// than asked for is read as missing. Main thread only.
+/// A file that cannot be read or decoded (a folder in its place, no read permission, broken JSON or
+/// UTF-8, a value that does not fit its type) is renamed aside, logged, and the store starts empty;
+/// a key holding another type than asked for is read as missing and the file is renamed aside too.
+/// A list holds each text once. Reads never throw for a damaged file; writes throw only
+/// <see cref="SaveStoreException"/>. Main thread only.
 /// </summary>
 public sealed class SaveStore
 {
@@ -22,7 +25,8 @@ public sealed class SaveStore
     {
     }
 
-    internal SaveStore(string filePath, Action<string> log, ISaveFileSystem fileSystem)
+    /// <param name="fileSystem">Where the file lives; tests give a disk that fails on purpose.</param>
+    public SaveStore(string filePath, Action<string> log, ISaveFileSystem fileSystem)
     {
         _store = new TypedEntryStore<SaveValue>(filePath, Format, "save file", log, fileSystem);
     }
@@ -49,7 +53,7 @@ public sealed class SaveStore
 
     public void SetBool(string key, bool value) => _store.Set(key, SaveValue.FromBool(value));
 
-    /// <summary>Stores a copy of the texts, in order.</summary>
+    /// <summary>Stores a copy of the texts, in order, each once: a repeat is dropped and the first kept.</summary>
     public void SetStringList(string key, IEnumerable<string> value)
     {
         ArgumentNullException.ThrowIfNull(value);

@@ -2,19 +2,23 @@ using System.Text.Json;
 
 namespace Kalwesi.Engine.Storage;
 
-/// <summary>One typed value of the save file. Lists are copied in and never changed afterwards.</summary>
+/// <summary>
+/// One typed value of the save file. Lists are copied in and never changed afterwards; a list
+/// holds each text once (they are ids), the first of a repeat kept.
+/// </summary>
 internal readonly struct SaveValue : IStoredValue<SaveValue>
 {
     private readonly long _number;
     private readonly bool _flag;
     private readonly string[]? _texts;
 
-    private SaveValue(SaveValueKind kind, long number, bool flag, string[]? texts)
+    private SaveValue(SaveValueKind kind, long number, bool flag, string[]? texts, string? mending = null)
     {
         Kind = kind;
         _number = number;
         _flag = flag;
         _texts = texts;
+        Mending = mending;
     }
 
     public SaveValueKind Kind { get; }
@@ -31,13 +35,15 @@ internal readonly struct SaveValue : IStoredValue<SaveValue>
 
     public string Description => Describe(Kind);
 
+    public string? Mending { get; }
+
     public static SaveValue FromLong(long value) => new(SaveValueKind.Long, value, false, null);
 
     public static SaveValue FromInt(int value) => new(SaveValueKind.Int, value, false, null);
 
     public static SaveValue FromBool(bool value) => new(SaveValueKind.Bool, 0, value, null);
 
-    public static SaveValue FromTexts(string[] texts) => new(SaveValueKind.StringList, 0, false, texts);
+    public static SaveValue FromTexts(string[] texts) => new(SaveValueKind.StringList, 0, false, WithoutRepeats(texts, out _));
 
     public static string Describe(SaveValueKind kind) => kind switch
     {
@@ -98,11 +104,40 @@ internal readonly struct SaveValue : IStoredValue<SaveValue>
                     texts[i++] = item.GetString()!;
                 }
 
-                result = FromTexts(texts);
+                string[] once = WithoutRepeats(texts, out string? repeated);
+                result = new SaveValue(SaveValueKind.StringList, 0, false, once, repeated is null ? null : $"{repeated} repeated");
                 return true;
             default:
                 return false;
         }
+    }
+
+    /// <summary>The texts with every repeat dropped, the first kept; <paramref name="repeated"/> names the repeated ones, or is null.</summary>
+    private static string[] WithoutRepeats(string[] texts, out string? repeated)
+    {
+        repeated = null;
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        var once = new List<string>(texts.Length);
+        var repeats = new List<string>();
+        foreach (string text in texts)
+        {
+            if (seen.Add(text))
+            {
+                once.Add(text);
+            }
+            else if (!repeats.Contains(text))
+            {
+                repeats.Add(text);
+            }
+        }
+
+        if (repeats.Count == 0)
+        {
+            return texts;
+        }
+
+        repeated = string.Join(", ", repeats);
+        return [.. once];
     }
 
     private static string NameOf(SaveValueKind kind) => kind switch

@@ -15,7 +15,11 @@ internal sealed class TypedEntryStore<TValue>
     private readonly HashSet<string> _reportedWrongTypes = new(StringComparer.Ordinal);
     private OrderedDictionary<string, TValue>? _entries;
     private OrderedDictionary<string, TValue> _written = new(StringComparer.Ordinal);
-    private bool _wrongTypeCopyKept;
+    private bool _keptAsideForWrongType;
+
+    // A damaged file that could not be renamed aside stays where it is, and no write may replace it.
+    private bool _damagedFileInPlace;
+
     private int _batchDepth;
     private bool _batchChanged;
 
@@ -61,7 +65,10 @@ internal sealed class TypedEntryStore<TValue>
         }
     }
 
-    /// <summary>A key holds another type than its reader expects: keep the file aside once, say so once per key.</summary>
+    /// <summary>
+    /// A key holds another type than its reader expects: the file is damaged. It is renamed aside
+    /// once, the other keys stay readable from memory and the next write puts a good file in its place.
+    /// </summary>
     public void ReportWrongType(string key, TValue found, string expected)
     {
         if (!_reportedWrongTypes.Add(key))
@@ -70,11 +77,10 @@ internal sealed class TypedEntryStore<TValue>
         }
 
         string problem = $"The {_description} {FilePath} holds {found.Description} under '{key}' where {expected} was expected";
-        if (!_wrongTypeCopyKept && _file.Exists)
+        if (!_keptAsideForWrongType && !_damagedFileInPlace && _file.Exists)
         {
-            string kept = _file.KeepAside(move: false);
-            _wrongTypeCopyKept = true;
-            _log($"{problem}; a copy was kept as {kept} and the key is read as missing.");
+            _keptAsideForWrongType = true;
+            KeepDamagedFileAside(problem, "the key is read as missing");
         }
         else
         {
@@ -109,7 +115,8 @@ internal sealed class TypedEntryStore<TValue>
         _entries = new OrderedDictionary<string, TValue>(StringComparer.Ordinal);
         _written = new OrderedDictionary<string, TValue>(StringComparer.Ordinal);
         _batchChanged = false;
-        _wrongTypeCopyKept = false;
+        _keptAsideForWrongType = false;
+        _damagedFileInPlace = false;
         _reportedWrongTypes.Clear();
     }
 
@@ -120,6 +127,13 @@ internal sealed class TypedEntryStore<TValue>
         OrderedDictionary<string, TValue> entries = Entries;
         try
         {
+            if (_damagedFileInPlace && _file.Exists)
+            {
+                string kept = _file.KeepAside();
+                _log($"The damaged {_description} {FilePath} was kept as {kept} before the new one was written.");
+            }
+
+            _damagedFileInPlace = false;
             _file.Write(EntryFileFormat.Write(_format, entries));
             _written = new OrderedDictionary<string, TValue>(entries, StringComparer.Ordinal);
         }
@@ -133,23 +147,58 @@ internal sealed class TypedEntryStore<TValue>
 
     private OrderedDictionary<string, TValue> Load()
     {
-        byte[]? contents = _file.ReadOrNull();
-        if (contents is null)
+        OrderedDictionary<string, TValue> entries;
+        try
         {
+            byte[]? contents = _file.ReadOrNull();
+            if (contents is null)
+            {
+                return new OrderedDictionary<string, TValue>(StringComparer.Ordinal);
+            }
+
+            entries = EntryFileFormat.Parse<TValue>(contents, _format);
+        }
+        catch (DamagedFileException e)
+        {
+            KeepDamagedFileAside($"The {_description} {FilePath} could not be read ({e.Message})", "the game goes on without it");
             return new OrderedDictionary<string, TValue>(StringComparer.Ordinal);
         }
 
+        _written = new OrderedDictionary<string, TValue>(entries, StringComparer.Ordinal);
+        if (DescribeMending(entries) is { } mending)
+        {
+            KeepDamagedFileAside($"The {_description} {FilePath} holds {mending}", "each is read once, the first kept");
+        }
+
+        return entries;
+    }
+
+    private static string? DescribeMending(OrderedDictionary<string, TValue> entries)
+    {
+        List<string>? mended = null;
+        foreach (KeyValuePair<string, TValue> entry in entries)
+        {
+            if (entry.Value.Mending is { } mending)
+            {
+                (mended ??= []).Add($"{mending} under '{entry.Key}'");
+            }
+        }
+
+        return mended is null ? null : string.Join("; ", mended);
+    }
+
+    /// <summary>Renames the damaged file aside and logs one line naming it and where it went.</summary>
+    private void KeepDamagedFileAside(string problem, string consequence)
+    {
         try
         {
-            OrderedDictionary<string, TValue> entries = EntryFileFormat.Parse<TValue>(contents, _format);
-            _written = new OrderedDictionary<string, TValue>(entries, StringComparer.Ordinal);
-            return entries;
+            string kept = _file.KeepAside();
+            _log($"{problem}; it was kept as {kept} and {consequence}.");
         }
-        catch (FormatException e)
+        catch (SaveStoreException e)
         {
-            string kept = _file.KeepAside(move: true);
-            _log($"The {_description} {FilePath} could not be read ({e.Message}); it was kept as {kept} and the game goes on without it.");
-            return new OrderedDictionary<string, TValue>(StringComparer.Ordinal);
+            _damagedFileInPlace = true;
+            _log($"{problem}; {consequence}, and it stays where it is, not overwritten, until it can be kept aside ({e.Message}).");
         }
     }
 }

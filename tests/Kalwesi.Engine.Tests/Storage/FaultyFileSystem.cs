@@ -2,18 +2,30 @@ using Kalwesi.Engine.Storage;
 
 namespace Kalwesi.Engine.Tests.Storage;
 
-/// <summary>The real disk, with a write or rename that can be made to fail part-way, and a count of file writes.</summary>
+/// <summary>
+/// The real disk, with a write or rename that can be made to fail part-way, files it refuses to
+/// read (as a file without read permission is refused, whoever runs the tests), and a count of file writes.
+/// </summary>
 internal sealed class FaultyFileSystem : ISaveFileSystem
 {
     private readonly DiskFileSystem _disk = new();
 
     public WriteFault? Fault { get; set; }
 
+    /// <summary>Reads of any file fail as for a file without read permission.</summary>
+    public bool RefuseReads { get; set; }
+
+    /// <summary>Renames aside fail, as in a folder that cannot be written.</summary>
+    public bool RefuseMovesAside { get; set; }
+
     public int Writes { get; private set; }
 
-    public bool FileExists(string path) => _disk.FileExists(path);
+    public bool Exists(string path) => _disk.Exists(path);
 
-    public byte[] ReadAllBytes(string path) => _disk.ReadAllBytes(path);
+    public bool IsDirectory(string path) => _disk.IsDirectory(path);
+
+    public byte[] ReadAllBytes(string path) =>
+        RefuseReads ? throw new UnauthorizedAccessException($"Access to the path '{path}' is denied.") : _disk.ReadAllBytes(path);
 
     public void CreateDirectory(string path) => _disk.CreateDirectory(path);
 
@@ -39,9 +51,15 @@ internal sealed class FaultyFileSystem : ISaveFileSystem
         _disk.ReplaceFile(source, destination);
     }
 
-    public void CopyFile(string source, string destination) => _disk.CopyFile(source, destination);
+    public void MoveAside(string source, string destination)
+    {
+        if (RefuseMovesAside)
+        {
+            throw new UnauthorizedAccessException($"Access to the path '{source}' is denied.");
+        }
 
-    public void MoveFile(string source, string destination) => _disk.MoveFile(source, destination);
+        _disk.MoveAside(source, destination);
+    }
 
     public void DeleteFile(string path) => _disk.DeleteFile(path);
 }

@@ -53,7 +53,7 @@ public sealed class PreferencesStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_setting_of_another_type_reads_as_its_default_and_is_copied_aside_once()
+    public void A_setting_of_another_type_reads_as_its_default_and_the_file_is_renamed_aside_once()
     {
         NewStore().SetString("LANGUAGE_SETTING", "en");
         PreferencesStore preferences = NewStore();
@@ -62,8 +62,67 @@ public sealed class PreferencesStoreTests : IDisposable
         Assert.Equal(0, preferences.GetInt("LANGUAGE_SETTING", 0));
 
         Assert.Equal("en", preferences.GetString("LANGUAGE_SETTING", ""));
-        Assert.Equal(["preferences.damaged-1.json", "preferences.json"], _folder.FileNames());
+        Assert.Equal(["preferences.damaged-1.json"], _folder.FileNames());
         Assert.Single(_log);
+
+        preferences.SetInt("LANGUAGE_SETTING", 1);
+        Assert.Equal(1, NewStore().GetInt("LANGUAGE_SETTING", 0));
+        Assert.Single(_log);
+    }
+
+    public static TheoryData<string> Families => DamagedFiles.Families;
+
+    [Theory]
+    [MemberData(nameof(Families))]
+    public void Every_family_of_damage_is_renamed_aside_as_it_was_and_the_next_write_reads_back(string family)
+    {
+        byte[] damaged = DamagedFiles.Damage(family, GoodPreferences());
+        File.WriteAllBytes(PreferencesPath, damaged);
+
+        PreferencesStore preferences = NewStore();
+
+        Assert.Equal(0, preferences.GetInt("LANGUAGE_SETTING", 0));
+        Assert.Equal("none", preferences.GetString("PLAYER", "none"));
+        string kept = _folder.File("preferences.damaged-1.json");
+        Assert.Equal(["preferences.damaged-1.json"], _folder.FileNames());
+        Assert.Equal(damaged, File.ReadAllBytes(kept));
+        Assert.Contains(kept, Assert.Single(_log), StringComparison.Ordinal);
+
+        preferences.SetInt("LANGUAGE_SETTING", 1);
+
+        Assert.Equal(1, NewStore().GetInt("LANGUAGE_SETTING", 0));
+        Assert.Equal(damaged, File.ReadAllBytes(kept));
+        Assert.Single(_log);
+    }
+
+    [Fact]
+    public void A_folder_in_the_place_of_the_file_is_renamed_aside_and_the_next_write_is_a_file()
+    {
+        Directory.CreateDirectory(PreferencesPath);
+
+        PreferencesStore preferences = NewStore();
+
+        Assert.Equal(0, preferences.GetInt("LANGUAGE_SETTING", 0));
+        Assert.True(Directory.Exists(_folder.File("preferences.damaged-1.json")));
+        Assert.Contains("folder", Assert.Single(_log), StringComparison.Ordinal);
+        preferences.SetInt("LANGUAGE_SETTING", 1);
+        Assert.Equal(1, NewStore().GetInt("LANGUAGE_SETTING", 0));
+    }
+
+    [Fact]
+    public void A_file_that_cannot_be_read_is_renamed_aside_unread_and_the_next_write_reads_back()
+    {
+        byte[] good = GoodPreferences();
+        File.WriteAllBytes(PreferencesPath, good);
+        var disk = new FaultyFileSystem { RefuseReads = true };
+        var preferences = new PreferencesStore(PreferencesPath, _log.Add, disk);
+
+        Assert.Equal(0, preferences.GetInt("LANGUAGE_SETTING", 0));
+        Assert.Equal(good, File.ReadAllBytes(_folder.File("preferences.damaged-1.json")));
+        Assert.Contains("cannot be read", Assert.Single(_log), StringComparison.Ordinal);
+
+        preferences.SetInt("LANGUAGE_SETTING", 1);
+        Assert.Equal(1, NewStore().GetInt("LANGUAGE_SETTING", 0));
     }
 
     [Theory]
@@ -80,6 +139,16 @@ public sealed class PreferencesStoreTests : IDisposable
 
         Assert.Equal(1, preferences.GetInt("LANGUAGE_SETTING", 0));
         Assert.Equal(1, NewStore().GetInt("LANGUAGE_SETTING", 0));
+    }
+
+    /// <summary>A preferences file with a number and a text, in its own folder; its bytes.</summary>
+    private static byte[] GoodPreferences()
+    {
+        using var folder = new TemporaryFolder();
+        PreferencesStore preferences = PreferencesStore.InFolder(folder.Path, _ => { });
+        preferences.SetInt("LANGUAGE_SETTING", 1);
+        preferences.SetString("PLAYER", DamagedFiles.TextValue);
+        return File.ReadAllBytes(preferences.FilePath);
     }
 
     private PreferencesStore NewStore() => PreferencesStore.InFolder(_folder.Path, _log.Add);

@@ -56,7 +56,7 @@ public sealed class SaveStoreTests : IDisposable
 
         using (store.BeginBatch())
         {
-            WriteNineKeys(store, money: 1200);
+            NineKeySave.Write(store, money: 1200);
             Assert.True(store.IsBatching);
             Assert.False(File.Exists(store.FilePath));
         }
@@ -64,11 +64,7 @@ public sealed class SaveStoreTests : IDisposable
         Assert.Equal(1, disk.Writes);
         Assert.False(store.IsBatching);
         SaveStore reopened = NewStore();
-        Assert.Equal(NineKeys, reopened.Keys);
-        Assert.Equal(1200, reopened.GetLong("MONEY"));
-        Assert.Equal(["ghost_a", "ghost_b"], reopened.GetStringList("GHOST_COLLECTIONS"));
-        Assert.Equal(2, reopened.GetInt("HP_UPGRADE_AMOUNT"));
-        Assert.True(reopened.GetBool("HAS_DONE_FIRST_TUTORIAL"));
+        NineKeySave.AssertWhole(reopened, money: 1200);
     }
 
     [Fact]
@@ -153,10 +149,22 @@ public sealed class SaveStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_list_holds_each_text_once_the_first_kept()
+    {
+        SaveStore store = NewStore();
+        store.SetStringList("GHOST_COLLECTIONS", ["ghost_b", "ghost_a", "ghost_b", "ghost_a"]);
+
+        Assert.Equal(["ghost_b", "ghost_a"], store.GetStringList("GHOST_COLLECTIONS"));
+        Assert.Equal(["ghost_b", "ghost_a"], NewStore().GetStringList("GHOST_COLLECTIONS"));
+        Assert.Equal([SaveStore.DefaultFileName], _folder.FileNames());
+        Assert.Empty(_log);
+    }
+
+    [Fact]
     public void DeleteFile_removes_the_file_and_every_key()
     {
         SaveStore store = NewStore();
-        WriteNineKeys(store, money: 50);
+        NineKeySave.Write(store, money: 50);
 
         store.DeleteFile();
 
@@ -179,25 +187,6 @@ public sealed class SaveStoreTests : IDisposable
 
         Assert.Equal([SaveStore.DefaultFileName], _folder.FileNames());
         Assert.Equal(4, NewStore().GetLong("MONEY"));
-    }
-
-    private static readonly string[] NineKeys =
-    [
-        "MONEY", "GHOST_COLLECTIONS", "UNLOCKED_LEVELS", "UNLOCKED_ABILITIES", "UNLOCK_VIEW_ACTIVE_ANOMALY",
-        "HP_UPGRADE_AMOUNT", "UNLOCK_SPAWN_GHOST_FORCE", "UNLOCK_GAME_SPEED", "HAS_DONE_FIRST_TUTORIAL",
-    ];
-
-    private static void WriteNineKeys(SaveStore store, long money)
-    {
-        store.SetLong("MONEY", money);
-        store.SetStringList("GHOST_COLLECTIONS", ["ghost_a", "ghost_b"]);
-        store.SetStringList("UNLOCKED_LEVELS", ["level_rumah_eyang"]);
-        store.SetStringList("UNLOCKED_ABILITIES", []);
-        store.SetBool("UNLOCK_VIEW_ACTIVE_ANOMALY", false);
-        store.SetInt("HP_UPGRADE_AMOUNT", 2);
-        store.SetBool("UNLOCK_SPAWN_GHOST_FORCE", true);
-        store.SetBool("UNLOCK_GAME_SPEED", false);
-        store.SetBool("HAS_DONE_FIRST_TUTORIAL", true);
     }
 
     private SaveStore NewStore() => SaveStore.InFolder(_folder.Path, _log.Add);
