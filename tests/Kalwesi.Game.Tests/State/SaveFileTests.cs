@@ -102,6 +102,19 @@ public sealed class SaveFileTests : IDisposable
         Assert.True(gm.hasDoneFirstTutorial);
     }
 
+    [Theory]
+    [InlineData(-250L)]
+    [InlineData(long.MinValue)]
+    [InlineData(long.MaxValue)]
+    public void A_balance_is_read_as_it_is_saved_negative_or_not_and_the_file_stays(long balance)
+    {
+        _game.Store.SetLong("MONEY", balance);
+        _game.Host.Engine.Services.Add(FreshStore());
+        _game.SaveManager.LoadGame();
+        Assert.Equal(balance, _game.GameManager.money);
+        Assert.Equal([_game.Store.FilePath], Directory.GetFiles(_game.SaveFolder));
+    }
+
     [Fact]
     public void The_money_event_of_a_load_comes_before_the_lists_are_read()
     {
@@ -158,6 +171,27 @@ public sealed class SaveFileTests : IDisposable
         Assert.Equal(2, gm.currentHpUpgrade);
         Assert.Equal(["level_rumah_eyang"], gm.unlockedLevelsId);
         Assert.Contains(Directory.GetFiles(_game.SaveFolder), f => f != store.FilePath);
+    }
+
+    [Fact]
+    public void A_damaged_save_that_cannot_be_moved_aside_is_never_overwritten_and_Save_only_says_so()
+    {
+        _game.Store.SetLong("MONEY", 500);
+        byte[] original = File.ReadAllBytes(_game.Store.FilePath);
+        var path = _game.Store.FilePath;
+        _game.Host.Engine.Services.Add(new SaveStore(path, _game.Host.Engine.Log.Log, new UnreadableFileSystem(path, refuseMovesAside: true)));
+
+        _game.SaveManager.LoadGame();
+        Assert.Equal(0, _game.GameManager.money);
+        Assert.Equal(2, _game.GameManager.currentHpUpgrade);
+
+        _game.GameManager.money = 20;
+        _game.SaveManager.Save();
+        _game.SaveManager.Save();
+
+        Assert.True(_game.Host.LogContains("Save failed, the previous save file is kept"));
+        Assert.Equal(original, File.ReadAllBytes(path));
+        Assert.Equal([path], Directory.GetFiles(_game.SaveFolder));
     }
 
     [Fact]
