@@ -143,6 +143,15 @@ public class BaseAnomalyObj : Component
 
     private GameplayManager? Manager => _gameplayManager ?? GameplayManager.Instance;
 
+    // Setters of the four callbacks. The kinds' own set-up stores its actions directly, so nothing calls these.
+    private void SetStartAnomalyAction(Action? actionOnStart) => onStartAnomaly = actionOnStart;
+
+    private void SetFixedAction(Action? actionOnFixed) => onFixed = actionOnFixed;
+
+    private void SetSameRoomAction(Action? onChangingSameRoom) => this.onChangingSameRoom = onChangingSameRoom;
+
+    private void SetDifferentRoomAction(Action? onChangingDifferentRoom) => this.onChangingDifferentRoom = onChangingDifferentRoom;
+
     private void InitializeAnomaly()
     {
         switch (anomalyType)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Reflection;
 using Kalwesi.Game.Definitions;
 using Kalwesi.Game.GameplayObjects;
 using Kalwesi.Game.Managers;
@@ -68,6 +69,59 @@ public sealed class AnomalyObjectTests : IDisposable
             gm.ChangeRoom(true);
             Assert.Equal(fixedLook, NightLevel.Look(anomaly));
         }
+    }
+
+    /// <summary>Calls one of the object's private callback setters; nothing in the game calls them, so by reflection.</summary>
+    private static void CallSetter(BaseAnomalyObj anomaly, string setter, Action action)
+    {
+        var method = typeof(BaseAnomalyObj).GetMethod(setter, BindingFlags.Instance | BindingFlags.NonPublic);
+        Assert.NotNull(method);
+        method.Invoke(anomaly, [action]);
+    }
+
+    [Fact]
+    public void A_start_action_set_through_its_setter_replaces_the_kinds_own_start()
+    {
+        var (gm, picture) = OneInRoom1(AnomalyType.PICTURE);
+        int runs = 0;
+
+        CallSetter(picture, "SetStartAnomalyAction", () => runs++);
+        gm.GenerateNewAnomaly(AnomalyType.PICTURE);
+
+        Assert.Equal(1, runs);
+        Assert.Equal("D+A-", NightLevel.Look(picture));
+        Assert.Contains(picture, gm.allActiveAnomalies);
+    }
+
+    [Fact]
+    public void A_fix_action_set_through_its_setter_runs_on_the_fix_in_place_of_the_kinds_own_undo()
+    {
+        var (gm, picture) = OneInRoom1(AnomalyType.PICTURE);
+        gm.GenerateNewAnomaly(AnomalyType.PICTURE);
+        int runs = 0;
+
+        CallSetter(picture, "SetFixedAction", () => runs++);
+        picture.AnomalyFixed();
+
+        Assert.Equal(1, runs);
+        Assert.Equal("D-A+", NightLevel.Look(picture));
+        Assert.DoesNotContain(picture, gm.allRooms[1].allAvailAnomalies);
+    }
+
+    [Fact]
+    public void Room_actions_set_through_their_setters_run_on_entering_and_on_leaving_the_objects_room()
+    {
+        var (gm, picture) = OneInRoom1(AnomalyType.PICTURE);
+        var seen = new List<string>();
+
+        CallSetter(picture, "SetSameRoomAction", () => seen.Add("entered"));
+        CallSetter(picture, "SetDifferentRoomAction", () => seen.Add("left"));
+        gm.ChangeRoom(true);
+        gm.ChangeRoom(true);
+
+        Assert.Equal(["entered", "left"], seen);
+        // Until it has started, such an object changes nothing else.
+        Assert.Equal("D+A-", NightLevel.Look(picture));
     }
 
     [Theory]
