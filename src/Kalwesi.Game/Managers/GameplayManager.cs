@@ -314,8 +314,8 @@ public sealed class GameplayManager : Component
         int healthSum = unchecked((_gameManager ?? GameManager.Instance).currentHpUpgrade + baseMaxAnomaliesAllowed);
         maxAnomaliesAllowed = unchecked(maxAnomaliesAllowed + (int)(healthSum * 0.5f));
         StartTimer();
-        // One anomaly timer per night: the clock must not start another when it passes the appearance time.
-        hasStartAnomalyAppearance = true;
+        // A night lost before anomalies were due gets its timer here, and the clock starts its own
+        // as it passes the appearance time: from then on two timers run.
         AnomalyTimer();
     }
 

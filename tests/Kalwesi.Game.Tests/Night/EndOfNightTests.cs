@@ -206,9 +206,9 @@ public sealed class EndOfNightTests : IDisposable
     }
 
     [Fact]
-    public void A_night_lost_before_anomalies_were_due_gets_its_anomaly_timer_from_the_revive_and_the_clock_starts_no_second_one()
+    public void A_night_lost_before_anomalies_were_due_gets_an_anomaly_timer_from_the_revive_and_a_second_one_when_the_clock_passes_the_appearance_time()
     {
-        var gm = Night(baseMax: 10, pictures: 10, more: l =>
+        var gm = Night(baseMax: 20, pictures: 10, more: l =>
         {
             l.AddAnomaly(l.RoomList[0], AnomalyType.GHOST);
             l.AddAnomaly(l.RoomList[0], AnomalyType.GHOST);
@@ -224,13 +224,17 @@ public sealed class EndOfNightTests : IDisposable
 
         var (spawns, _) = Watch(gm, _night.Now);
         gm.Revive();
-        _night.Host.RunSeconds(40);
+        Assert.False(gm.hasStartAnomalyAppearance);
+        _night.Host.RunSeconds(17.9);
+        Assert.False(gm.hasStartAnomalyAppearance);
+        _night.Host.RunSeconds(0.2);
+        Assert.True(gm.hasStartAnomalyAppearance);
+        _night.Host.RunSeconds(22);
 
         Assert.False(gm.isGameOver);
-        Assert.True(gm.hasStartAnomalyAppearance);
-        Assert.True(gm.timer > gm.timerAnomalyCanAppear);
-        // One timer, every 12 s; the clock passing 5 (at 18 s) adds none.
-        AssertTimes([0, 12, 24, 36], spawns);
+        // The revive's timer spawns at once and every 12 s; the clock's own starts at the tick that
+        // makes the clock 6 (18 s) with a spawn inside that tick, then every 12 s.
+        AssertTimes([0, 12, 18, 24, 30, 36], spawns);
     }
 
     [Fact]
