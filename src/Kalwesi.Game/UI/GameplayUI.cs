@@ -253,7 +253,7 @@ public sealed class GameplayUI : Component
         if (anomalyFixedCountText is not null)
             anomalyFixedCountText.Text = string.Create(CultureInfo.InvariantCulture, $"{gm.anomalyFixedAmount} Pembersihan Hal Kalwesi");
         if (moneyGetText is not null)
-            moneyGetText.Text = string.Create(CultureInfo.InvariantCulture, $"{gm.GetMoneyReward()}x");
+            moneyGetText.Text = string.Create(CultureInfo.InvariantCulture, $"{gm.GetEarnedMoney()}x");
         if (win)
         {
             PlayOneShot(winSfx);

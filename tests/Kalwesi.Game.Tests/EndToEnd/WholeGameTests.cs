@@ -115,7 +115,8 @@ public sealed class WholeGameTests : IDisposable
         Assert.EndsWith(GameplayUI.WinBonusLine, money, StringComparison.Ordinal);
         long earned = ShownMata(money);
         Assert.InRange(gm.bonusMoneyThisRound, 1, 2);
-        Assert.Equal(gm.bonusMoneyThisRound * (gm.baseMoneyGet + (fixedOnes.Count * gm.baseMoneyGetPerAnomaly)), earned);
+        // A won night earns its reward twice.
+        Assert.Equal(2 * gm.bonusMoneyThisRound * (gm.baseMoneyGet + (fixedOnes.Count * gm.baseMoneyGetPerAnomaly)), earned);
 
         _game.Click(Quit);
         _game.WaitForScene(_game.Settings.mainMenuSceneName);

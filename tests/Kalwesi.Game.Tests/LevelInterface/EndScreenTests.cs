@@ -44,7 +44,7 @@ public sealed class EndScreenTests : IDisposable
     private SaveStore SavedFile() => SaveStore.InFolder(_stage.Night.SaveFolder, _ => { });
 
     [Fact]
-    public void A_night_won_by_the_clock_shows_the_won_screen_at_once_with_the_count_the_Mata_and_the_bonus_line()
+    public void A_night_won_by_the_clock_shows_the_won_screen_at_once_with_the_count_the_doubled_Mata_and_the_bonus_line()
     {
         Start(winSoon: true);
         _stage.Manager.anomalyFixedAmount = 3;
@@ -56,7 +56,8 @@ public sealed class EndScreenTests : IDisposable
         Assert.True(_stage.Manager.isWinning);
         Assert.Equal((false, true, true, false, false), Screen());
         Assert.Equal("3 Pembersihan Hal Kalwesi", Ui.anomalyFixedCountText!.Text);
-        Assert.Equal("210x\n(Bonus Menang Mata X2)", Ui.moneyGetText!.Text);
+        // The reward is 2 × (60 + 3 × 15) = 210; a won night earns it twice.
+        Assert.Equal("420x\n(Bonus Menang Mata X2)", Ui.moneyGetText!.Text);
         Assert.Equal(1, _stage.Night.OneShots("sfx_win"));
         Assert.Equal(0, _stage.Night.OneShots("sfx_lose_1"));
     }
@@ -88,6 +89,7 @@ public sealed class EndScreenTests : IDisposable
     [InlineData(true, 0, 0, "0 Pembersihan Hal Kalwesi", "0x\n(Bonus Menang Mata X2)")]
     [InlineData(false, 0, 0, "0 Pembersihan Hal Kalwesi", "0x")]
     [InlineData(false, 12, 1_000_000_000_000, "12 Pembersihan Hal Kalwesi", "2000000000360x")]
+    [InlineData(true, 12, 1_000_000_000_000, "12 Pembersihan Hal Kalwesi", "4000000000720x\n(Bonus Menang Mata X2)")]
     public void The_end_screen_writes_the_count_and_the_reward_in_plain_digits(bool win, int fixedCount, long baseMoney, string count, string money)
     {
         Start();
@@ -188,6 +190,39 @@ public sealed class EndScreenTests : IDisposable
         Assert.Equal(1f, _stage.Engine.Time.TimeScale);
         Assert.True(_stage.Host.RunUntil(() => player.currentActiveScene == InterfaceStage.MenuScene, 5));
         Assert.Equal(1, _stage.Night.Ads.Count(AdsRequestKind.Show, AdsStage.BackToMenuId));
+    }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    public void Leaving_the_end_screen_credits_what_it_shows_twice_the_reward_for_a_won_night_and_the_reward_once_for_a_lost_one(bool win, bool retry)
+    {
+        Start(withAds: true, winSoon: win);
+        _stage.LoadAdverts();
+        FinishBootSwitch();
+        var player = _stage.Night.GameManager;
+        player.money = 500;
+        _stage.Manager.anomalyFixedAmount = 2;
+        long reward = _stage.Manager.GetMoneyReward();
+        Assert.Equal(2 * (60 + (2 * 15)), reward);
+        if (win)
+            _stage.Host.RunSeconds(9.1);
+        else
+            _stage.Lose();
+        _stage.Host.RunSeconds(2.1);
+        Assert.Equal(win, Screen().Won);
+        Assert.Equal(!win, Screen().Lost);
+        long earned = win ? 2 * reward : reward;
+        Assert.StartsWith($"{earned}x", Ui.moneyGetText!.Text, StringComparison.Ordinal);
+        Assert.Equal(win, Ui.moneyGetText.Text.EndsWith(GameplayUI.WinBonusLine, StringComparison.Ordinal));
+
+        _stage.Click(retry ? InterfaceStage.Retry : InterfaceStage.GameOverQuit);
+
+        Assert.Equal(500 + earned, player.money);
+        // The reward itself keeps its formula.
+        Assert.Equal(reward, _stage.Manager.GetMoneyReward());
     }
 
     [Fact]
