@@ -127,6 +127,11 @@ public sealed class GameplayUI : Component
         gm.onWrongFixingAnomalies.AddListener(_showNoAnomaly);
         gm.onCorrectFixingAnomalies.AddListener(_showFixing);
         gm.onGameOver.AddListener(_gameOver);
+
+        // The level's manager comes first in its scene, so the night is set up by now: name the first
+        // room in the player's language at once instead of showing the authored caption until
+        // onFinishInitializeRoom, half a second in.
+        UpdateRoomNameText();
     }
 
     protected override void OnDestroy()

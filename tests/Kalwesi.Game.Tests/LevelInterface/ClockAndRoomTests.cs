@@ -47,14 +47,14 @@ public sealed class ClockAndRoomTests : IDisposable
     }
 
     [Fact]
-    public void The_first_room_is_named_half_a_second_into_the_night_and_each_room_button_names_the_next_camera()
+    public void The_first_room_is_named_from_the_nights_first_frame_and_each_room_button_names_the_next_camera()
     {
         _stage.Start(rooms: 3);
         var ui = _stage.Ui;
-        Assert.Equal("", ui.roomNameText!.Text);
+        Assert.Equal(("CAM 01", "Ruang Tamu"), (ui.cameraNumberText!.Text, ui.roomNameText!.Text));
 
         _stage.Host.RunSeconds(0.5);
-        Assert.Equal(("CAM 01", "Ruang Tamu"), (ui.cameraNumberText!.Text, ui.roomNameText.Text));
+        Assert.Equal(("CAM 01", "Ruang Tamu"), (ui.cameraNumberText.Text, ui.roomNameText.Text));
 
         _stage.Click(InterfaceStage.NextRoom);
         Assert.Equal(("CAM 02", "Dapur"), (ui.cameraNumberText.Text, ui.roomNameText.Text));

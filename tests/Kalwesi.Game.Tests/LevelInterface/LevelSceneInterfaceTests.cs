@@ -1,8 +1,10 @@
+using Kalwesi.Engine.Localization;
 using Kalwesi.Engine.UI;
 using Kalwesi.Game.Scenes.Builders;
 using Kalwesi.Game.Tests.Fixtures;
 using Kalwesi.Game.UI;
 using Kalwesi.Game.UI.PowerUps;
+using Kalwesi.Game.Utility;
 
 namespace Kalwesi.Game.Tests.LevelInterface;
 
@@ -31,6 +33,27 @@ public sealed class LevelSceneInterfaceTests : IDisposable
             Assert.Equal(i, toggle.roomIndex);
             Assert.Equal(rooms[i], toggle.roomNameText!.Text);
         }
+    }
+
+    [Fact]
+    public void In_English_the_camera_label_names_the_first_room_in_English_from_the_nights_first_frame_on()
+    {
+        var service = LocalizationService.LoadFromFolder(Path.Combine(_night.ContentRoot, "localization"), [Locale.Indonesian, Locale.English]);
+        service.BeginInitialize();
+        service.CompleteInitialization();
+        service.SelectedLocale = Locale.English;
+        UtilityLoc.Service = service;
+
+        _night.LoadAuthoredLevel();
+        var label = GameplayUI.Instance!.roomNameText!;
+        var shown = new List<string> { label.Text };
+        for (int frame = 0; frame < 90; frame++)
+        {
+            _night.Host.Step();
+            shown.Add(label.Text);
+        }
+
+        Assert.All(shown, text => Assert.Equal("Living Room", text));
     }
 
     [Theory]
