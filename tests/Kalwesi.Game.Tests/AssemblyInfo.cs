@@ -3,3 +3,6 @@
 
 // The localized lookup is static too: each test leaves it without translations.
 [assembly: Kalwesi.Game.Tests.Fixtures.GameTextsReset]
+
+// Mata amounts follow the current culture: tests read them under the invariant one unless they choose.
+[assembly: Kalwesi.Game.Tests.Fixtures.InvariantCulture]

@@ -1,6 +1,7 @@
 using Kalwesi.Engine.Core;
 using Kalwesi.Engine.UI;
 using Kalwesi.Game.Definitions;
+using Kalwesi.Game.Tests.Fixtures;
 
 namespace Kalwesi.Game.Tests.MenuPanels;
 
@@ -43,6 +44,18 @@ public sealed class AbilityShopTests : IDisposable
         Assert.Same(ability.abilityIcon, Entry(abilityId).Find("Icon")!.GetComponent<Image>()!.Sprite);
         Assert.True(BuyButton(abilityId).ActiveSelf);
         Assert.False(Owned(abilityId).ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("", "1,500")]
+    [InlineData("id-ID", "1.500")]
+    public void An_entrys_price_has_the_digit_groups_of_the_current_culture(string culture, string price)
+    {
+        using var _ = new CultureScope(culture);
+
+        Open(0);
+
+        Assert.Equal(price, Text("ability_panggil_setan", "Buy Button/Price"));
     }
 
     [Fact]

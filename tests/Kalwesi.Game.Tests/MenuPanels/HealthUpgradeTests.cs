@@ -1,5 +1,6 @@
 using Kalwesi.Engine.Core;
 using Kalwesi.Engine.UI;
+using Kalwesi.Game.Tests.Fixtures;
 using Kalwesi.Game.UI.Shop;
 
 namespace Kalwesi.Game.Tests.MenuPanels;
@@ -46,12 +47,16 @@ public sealed class HealthUpgradeTests : IDisposable
         Assert.Equal(label, PriceLabel);
     }
 
-    [Fact]
-    public void Prices_are_written_with_digit_groups()
+    [Theory]
+    [InlineData("", "3,000")]
+    [InlineData("id-ID", "3.000")]
+    public void Prices_are_written_with_the_digit_groups_of_the_current_culture(string culture, string label)
     {
+        using var _ = new CultureScope(culture);
+
         Open(2, basePrice: 1000, step: 500);
 
-        Assert.Equal("3,000", PriceLabel);
+        Assert.Equal(label, PriceLabel);
     }
 
     [Theory]

@@ -1,6 +1,7 @@
 using Kalwesi.Engine.Ads;
 using Kalwesi.Engine.UI;
 using Kalwesi.Game.Definitions;
+using Kalwesi.Game.Tests.Fixtures;
 using Kalwesi.Game.UI;
 using static Kalwesi.Game.Scenes.Builders.MainMenuLevelSelectionObjects;
 
@@ -91,6 +92,19 @@ public sealed class LevelSelectionTests : IDisposable
         Assert.Equal("Buka Sekarang!", _game.Text(P + "/" + AvailableViewName + "/" + UnlockNowName));
         Assert.True(_game.Shown(Unlock));
         Assert.False(_game.Shown(Play));
+        Assert.Equal(price, _game.Text(Unlock + "/Price"));
+    }
+
+    [Theory]
+    [InlineData("", "1,200")]
+    [InlineData("id-ID", "1.200")]
+    public void A_locked_levels_price_has_the_digit_groups_of_the_current_culture(string culture, string price)
+    {
+        using var _ = new CultureScope(culture);
+        Start();
+
+        Click(Next, 1);
+
         Assert.Equal(price, _game.Text(Unlock + "/Price"));
     }
 

@@ -2,6 +2,7 @@ using Kalwesi.Engine.UI;
 using Kalwesi.Game.GameplayObjects;
 using Kalwesi.Game.Managers;
 using Kalwesi.Game.Player;
+using Kalwesi.Game.Tests.Fixtures;
 using Kalwesi.Game.UI.PowerUps;
 
 namespace Kalwesi.Game.Tests.PowerUps;
@@ -47,6 +48,20 @@ public sealed class HintButtonTests : IDisposable
             Assert.Equal(labels[i], PriceLabel);
             Assert.Equal(i + 1, moneyChanges());
         }
+    }
+
+    [Theory]
+    [InlineData("", "1,250")]
+    [InlineData("id-ID", "1.250")]
+    public void The_next_hints_price_has_the_digit_groups_of_the_current_culture(string culture, string label)
+    {
+        using var _ = new CultureScope(culture);
+        StartWithOnePicture(100_000, basePrice: 1000, step: 250);
+        _stage.Manager.GenerateNewAnomaly();
+
+        _stage.Click(PowerUpStage.HintPath);
+
+        Assert.Equal(label, PriceLabel);
     }
 
     [Fact]

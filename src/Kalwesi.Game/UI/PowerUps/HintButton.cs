@@ -1,8 +1,8 @@
-using System.Globalization;
 using Kalwesi.Engine.UI;
 using Kalwesi.Game.GameplayObjects;
 using Kalwesi.Game.Managers;
 using Kalwesi.Game.Player;
+using Kalwesi.Game.Utility;
 
 namespace Kalwesi.Game.UI.PowerUps;
 
@@ -38,7 +38,7 @@ public sealed class HintButton : BaseButton
     {
         long price = GetCurrentPrice();
         if (priceText is not null)
-            priceText.Text = price.ToString("N0", CultureInfo.InvariantCulture);
+            priceText.Text = MataText.Format(price);
     }
 
     protected override void OnClick()
