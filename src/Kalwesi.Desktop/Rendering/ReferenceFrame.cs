@@ -13,11 +13,14 @@ internal static class ReferenceFrame
         if (effects)
         {
             Raylib.BeginTextureMode(post.WorldTarget);
+            OpaqueTargetBlend.Begin();
             world.Draw();
+            OpaqueTargetBlend.End();
             Raylib.EndTextureMode();
         }
 
         Raylib.BeginTextureMode(frame);
+        OpaqueTargetBlend.Begin();
         if (effects)
         {
             Raylib.ClearBackground(Color.Black);
@@ -30,6 +33,7 @@ internal static class ReferenceFrame
 
         ui.Draw();
         overlay?.Invoke();
+        OpaqueTargetBlend.End();
         Raylib.EndTextureMode();
     }
 }

@@ -16,6 +16,9 @@ public sealed class DemoContent : IDisposable
     /// <summary>A bright block in the room picture, clear of furniture and interface.</summary>
     public static readonly Region Moon = new(840, 130, 90, 70);
 
+    /// <summary>A bright block in the room picture under the translucent top bar, between its title and its clock.</summary>
+    public static readonly Region Skylight = new(680, 4, 300, 52);
+
     /// <summary>Plain room wall, clear of furniture and interface.</summary>
     public static readonly Region Wall = new(840, 400, 90, 60);
 
@@ -37,7 +40,7 @@ public sealed class DemoContent : IDisposable
     public DemoContent()
     {
         Root = Path.Combine(Path.GetTempPath(), $"kalwesi-content-{Guid.NewGuid():N}");
-        PngWriter.Write(Sprite(DemoScene.RoomSprite), 1280, 720, (x, y) => Contains(Moon, x, y) ? MoonColor : RoomColor);
+        PngWriter.Write(Sprite(DemoScene.RoomSprite), 1280, 720, (x, y) => Contains(Moon, x, y) || Contains(Skylight, x, y) ? MoonColor : RoomColor);
         PngWriter.Write(Sprite(DemoScene.ThumbnailSprite), 320, 180, (_, _) => ThumbnailColor);
         PngWriter.Write(Sprite(DemoScene.MoteSprite), 45, 80, (_, _) => new Rgba(255, 255, 255, 90));
         var places = DemoScene.FurniturePlaces;

@@ -18,6 +18,8 @@ public sealed class DemoPictureTests(WindowFixture window)
         { "unchosen effect toggle", Region.Of(DemoScene.EffectToggleRects[1]) with { Width = 12, Height = 12 }, Bytes(DemoScene.ToggleOffColor), 6 },
         { "thumbnail image in the side panel", new Region(SidePanelX + 30, SidePanelY + 60, 240, 20), DemoContent.ThumbnailColor, 6 },
         { "filled share of the energy bar", new Region(SidePanelX + 20, SidePanelY + 470, 160, 10), new Rgba(86, 200, 120), 8 },
+        // Black at 60 % lets 40 % of the bright block through, and no less: the picture stays opaque under it.
+        { "translucent top bar over a bright part of the room", DemoContent.Skylight.Inset(12), Share(DemoContent.MoonColor, 0.4), 6 },
     };
 
     public static TheoryData<string, Region> Texts => new()
@@ -119,6 +121,9 @@ public sealed class DemoPictureTests(WindowFixture window)
         // The test content has no sounds: the program carries on with silent stand-ins.
         Assert.Contains("silent placeholder", shot.Log, StringComparison.Ordinal);
     }
+
+    private static Rgba Share(Rgba color, double share) =>
+        new((byte)Math.Round(color.R * share), (byte)Math.Round(color.G * share), (byte)Math.Round(color.B * share));
 
     private static Rgba Bytes(Kalwesi.Engine.Core.Color color) =>
         new((byte)MathF.Round(color.r * 255), (byte)MathF.Round(color.g * 255), (byte)MathF.Round(color.b * 255));

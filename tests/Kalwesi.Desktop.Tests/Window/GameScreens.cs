@@ -53,6 +53,15 @@ public static class GameScreens
 
     public static (int X, int Y) OkayButtonCentre => (640, 470);
 
+    /// <summary>The first level, as its level file names its scene.</summary>
+    public const string FirstLevelScene = "SCENE Level 1";
+
+    /// <summary>The level's locked "Mata Batin" button (190×60 centred on (110, 130)), which opens the buy dialog.</summary>
+    public static (int X, int Y) MataBatinButtonCentre => (110, 130);
+
+    /// <summary>The buy dialog's item icon: 132×132 centred on (640, 240), near the top of its 600×460 frame.</summary>
+    public static readonly Region BuyDialogIcon = new(574, 174, 132, 132);
+
     /// <summary>Near-white ink of titles, messages and captions.</summary>
     public static bool Light(Rgba p) => p.R > 190 && p.G > 190 && p.B > 190;
 

@@ -29,8 +29,7 @@ public static class BuyDialogObjects
         var frame = canvas.CreateChild("Frame");
         frame.AddComponent(new Image { SpritePath = MainMenuArt.PanelFace, BlocksPointer = true }).At(640f, 360f, 600f, 460f);
 
-        var iconBack = frame.CreateChild("Icon Back");
-        iconBack.AddComponent(new Panel { Color = UiFactory.Shadow.WithAlpha(0.6f) }).At(300f, 110f, 150f, 150f);
+        // Straight on the parchment: the icons are round pictures with their own ring, and a backing square would show round them.
         var icon = frame.CreateChild("Icon").AddComponent(new Image { PreserveAspect = true, BlocksPointer = false });
         icon.At(300f, 110f, 132f, 132f);
         dialog.itemIcon = icon;
