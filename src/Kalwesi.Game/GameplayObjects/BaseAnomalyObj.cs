@@ -269,9 +269,9 @@ public class BaseAnomalyObj : Component
     private void RegisterAudioSources(bool register)
     {
         _audioScratch.Clear();
-        // Taking them off visits hidden pictures too: a fix hides the changed picture before this runs,
-        // and its loop must not stay listed with the room for the rest of the night.
-        GameObject.GetComponentsInChildren(_audioScratch, includeInactive: !register);
+        // Only sources under shown pictures: a fix that hid a picture first leaves its source listed
+        // with the room, stopped with its picture, so the room's muting no longer matters to it.
+        GameObject.GetComponentsInChildren(_audioScratch, includeInactive: false);
         bool muted = !ReferenceEquals(Manager?.currentRoom, roomObj);
         for (int i = 0; i < _audioScratch.Count; i++)
         {

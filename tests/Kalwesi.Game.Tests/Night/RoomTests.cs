@@ -91,18 +91,42 @@ public sealed class RoomTests : IDisposable
     }
 
     [Fact]
-    public void A_source_registered_by_a_fixed_anomaly_leaves_its_room()
+    public void A_source_registered_by_a_fixed_anomaly_leaves_its_room_when_its_picture_is_still_shown()
+    {
+        BaseAnomalyObj light = null!;
+        var level = _night.StartNight(l =>
+        {
+            var room = l.AddRoom();
+            light = l.AddAnomaly(room, AnomalyType.LIGHT, withLoop: true);
+        });
+        level.Manager.GenerateNewAnomaly();
+        Assert.Single(level.RoomList[0].allRoomAudio);
+
+        light.AnomalyFixed();
+
+        Assert.Empty(level.RoomList[0].allRoomAudio);
+    }
+
+    [Fact]
+    public void A_source_whose_picture_the_fix_hid_stays_listed_with_its_room_but_stopped()
     {
         BaseAnomalyObj screen = null!;
         var level = _night.StartNight(l =>
         {
-            var room = l.AddRoom();
-            screen = l.AddAnomaly(room, AnomalyType.TV_MONITOR, withLoop: true);
+            var rooms = l.AddRooms(2);
+            screen = l.AddAnomaly(rooms[0], AnomalyType.TV_MONITOR, withLoop: true);
         });
-        level.Manager.GenerateNewAnomaly();
-        Assert.Single(level.RoomList[0].allRoomAudio);
+        var gm = level.Manager;
+        gm.GenerateNewAnomaly();
+        var loop = NightLevel.Loop(screen);
+        Assert.True(loop.IsPlaying);
+
         screen.AnomalyFixed();
-        Assert.Empty(level.RoomList[0].allRoomAudio);
-        Assert.False(NightLevel.Loop(screen).IsPlaying);
+        gm.ChangeRoom(true);
+        gm.ChangeRoom(true);
+
+        Assert.Equal([loop], level.RoomList[0].allRoomAudio);
+        Assert.False(loop.IsPlaying);
+        Assert.Equal(1, _night.Audio.Count(AudioEventKind.Play));
     }
 }
