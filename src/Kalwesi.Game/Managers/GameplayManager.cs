@@ -87,9 +87,6 @@ public sealed class GameplayManager : Component
     private const float FinishInitializeDelay = 0.5f;
     private const float ChimeOverlap = 0.3f;
 
-    /// <summary>A won night pays its reward twice, as the end screen's "Bonus Menang Mata X2" promises.</summary>
-    public const long WinRewardFactor = 2;
-
     // The available anomalies of the kind being chosen from; kept, so a choice allocates nothing.
     private readonly List<BaseAnomalyObj> _kindScratch = [];
 
@@ -325,13 +322,10 @@ public sealed class GameplayManager : Component
     /// <summary>The night's Mata: the random factor times the base plus the pay for each anomaly fixed.</summary>
     public long GetMoneyReward() => bonusMoneyThisRound * (baseMoneyGet + ((long)anomalyFixedAmount * baseMoneyGetPerAnomaly));
 
-    /// <summary>What the end screen shows and credits: the night's reward, twice over when the night was won.</summary>
-    public long GetEarnedMoney() => isWinning ? WinRewardFactor * GetMoneyReward() : GetMoneyReward();
-
     /// <summary>Credits the night's Mata; it saves nothing, so a retry's reward lasts only until the next save.</summary>
     public void GivePlayerMoney()
     {
-        RegisteredGameManager("credit the night's Mata")?.IncreaseMoney(GetEarnedMoney());
+        RegisteredGameManager("credit the night's Mata")?.IncreaseMoney(GetMoneyReward());
     }
 
     /// <summary>Leaves the level for the main menu: saves, shows the back-to-menu advert and runs at normal speed again.</summary>

@@ -22,6 +22,9 @@ public sealed class GameplayUI : Component
     public const float NoAnomalyFadeSeconds = 1f;
     public const float LoseWarningSeconds = 2f;
 
+    /// <summary>A won night pays its reward twice, as the bonus line promises.</summary>
+    public const int WinRewardFactor = 2;
+
     /// <summary>The interface of the level scene created last; never cleared.</summary>
     public static GameplayUI? Instance { get; private set; }
 
@@ -78,6 +81,7 @@ public sealed class GameplayUI : Component
 
     private int _shownClock = -1;
     private bool _leaving;
+    private bool _nightWon;
 
     protected override void OnCreate() => Instance = this;
 
@@ -255,10 +259,11 @@ public sealed class GameplayUI : Component
     private IEnumerator<Wait> EndScreen(bool win)
     {
         var gm = _gameplayManager!;
+        _nightWon = win;
         if (anomalyFixedCountText is not null)
             anomalyFixedCountText.Text = string.Create(CultureInfo.InvariantCulture, $"{gm.anomalyFixedAmount} Pembersihan Hal Kalwesi");
         if (moneyGetText is not null)
-            moneyGetText.Text = string.Create(CultureInfo.InvariantCulture, $"{gm.GetEarnedMoney()}x");
+            moneyGetText.Text = string.Create(CultureInfo.InvariantCulture, $"{gm.GetMoneyReward() * RewardFactor(win)}x");
         if (win)
         {
             PlayOneShot(winSfx);
@@ -277,6 +282,15 @@ public sealed class GameplayUI : Component
         SetActive(tooManyAnomaliesUI, false);
         SetActive(gameOverView, true);
         SetActive(loseView, true);
+    }
+
+    private static int RewardFactor(bool win) => win ? WinRewardFactor : 1;
+
+    // The manager credits one reward a call; a won night is paid by crediting it twice.
+    private void CreditNight()
+    {
+        for (int i = 0; i < RewardFactor(_nightWon); i++)
+            _gameplayManager!.GivePlayerMoney();
     }
 
     private void OnNextRoomBtnClick() => _gameplayManager!.ChangeRoom(true);
@@ -309,15 +323,15 @@ public sealed class GameplayUI : Component
     {
         if (!BeginLeaving())
             return;
-        _gameplayManager!.GivePlayerMoney();
-        _gameplayManager.BackToMenu();
+        CreditNight();
+        _gameplayManager!.BackToMenu();
     }
 
     private void OnRetryBtnClick()
     {
         if (!BeginLeaving())
             return;
-        _gameplayManager!.GivePlayerMoney();
+        CreditNight();
         var ads = AdsManager.Instance;
         if (ads.IsAliveIn(Engine) && ads.intAdPlayGame.IsAliveIn(Engine))
             ads.intAdPlayGame.ShowAd();

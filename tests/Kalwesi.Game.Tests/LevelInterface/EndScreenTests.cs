@@ -221,8 +221,10 @@ public sealed class EndScreenTests : IDisposable
         _stage.Click(retry ? InterfaceStage.Retry : InterfaceStage.GameOverQuit);
 
         Assert.Equal(500 + earned, player.money);
-        // The reward itself keeps its formula.
+        // The reward itself keeps its formula, and the manager pays it once a call, won or not.
         Assert.Equal(reward, _stage.Manager.GetMoneyReward());
+        _stage.Manager.GivePlayerMoney();
+        Assert.Equal(500 + earned + reward, player.money);
     }
 
     [Fact]
