@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Kalwesi.Engine.Assets;
 
 namespace Kalwesi.Desktop.Ads;
@@ -11,6 +10,11 @@ namespace Kalwesi.Desktop.Ads;
 public sealed record SimulatedAdNetworkSettings
 {
     public const string RelativePath = "settings/ad-network.json";
+
+    /// <summary>The name of the file's top record in messages.</summary>
+    public const string RootRecord = "SimulatedAdNetwork";
+
+    private const string What = "the ad network settings file";
 
     public double InitializeSeconds { get; init; } = 0.5;
 
@@ -26,51 +30,29 @@ public sealed record SimulatedAdNetworkSettings
     {
         ArgumentNullException.ThrowIfNull(contentRoot);
         string path = Path.Combine(contentRoot, RelativePath);
-        string json = ContentFile.ReadText(path, "the ad network settings file");
-        return Parse(json, path);
+        return Parse(ContentFile.ReadText(path, What), path);
     }
 
     /// <summary>Reads the settings' text; a field left out keeps its default.</summary>
     public static SimulatedAdNetworkSettings Parse(string json, string sourceName)
     {
-        ArgumentNullException.ThrowIfNull(json);
-        try
+        var root = ContentJson.ParseObject(json, sourceName, What, RootRecord);
+        var defaults = new SimulatedAdNetworkSettings();
+        var settings = new SimulatedAdNetworkSettings
         {
-            using var document = JsonDocument.Parse(json);
-            var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
-                throw new ContentException(sourceName, "the ad network settings must be a JSON object");
-            var defaults = new SimulatedAdNetworkSettings();
-            return new SimulatedAdNetworkSettings
-            {
-                InitializeSeconds = Seconds(root, "initializeSeconds", defaults.InitializeSeconds, sourceName),
-                LoadSeconds = Seconds(root, "loadSeconds", defaults.LoadSeconds, sourceName),
-                AdvertSeconds = Seconds(root, "advertSeconds", defaults.AdvertSeconds, sourceName),
-                FailLoads = Flag(root, "failLoads", sourceName),
-                FailShows = Flag(root, "failShows", sourceName),
-            };
-        }
-        catch (JsonException e)
-        {
-            throw new ContentException(sourceName, $"the ad network settings are not valid JSON: {e.Message}", e);
-        }
+            InitializeSeconds = Seconds(root, "initializeSeconds", defaults.InitializeSeconds),
+            LoadSeconds = Seconds(root, "loadSeconds", defaults.LoadSeconds),
+            AdvertSeconds = Seconds(root, "advertSeconds", defaults.AdvertSeconds),
+            FailLoads = root.Flag("failLoads", defaults.FailLoads),
+            FailShows = root.Flag("failShows", defaults.FailShows),
+        };
+        root.Finish();
+        return settings;
     }
 
-    private static double Seconds(JsonElement root, string field, double fallback, string sourceName)
+    private static double Seconds(ContentRecord root, string field, double fallback)
     {
-        if (!root.TryGetProperty(field, out var value))
-            return fallback;
-        if (value.ValueKind != JsonValueKind.Number || !value.TryGetDouble(out double seconds) || !(seconds >= 0) || double.IsInfinity(seconds))
-            throw new ContentException(sourceName, null, field, "must be a number of seconds, zero or more");
-        return seconds;
-    }
-
-    private static bool Flag(JsonElement root, string field, string sourceName)
-    {
-        if (!root.TryGetProperty(field, out var value))
-            return false;
-        if (value.ValueKind != JsonValueKind.True && value.ValueKind != JsonValueKind.False)
-            throw new ContentException(sourceName, null, field, "must be true or false");
-        return value.GetBoolean();
+        double seconds = root.Double(field, fallback);
+        return seconds >= 0 ? seconds : throw root.Fail(field, "must be a number of seconds, zero or more");
     }
 }

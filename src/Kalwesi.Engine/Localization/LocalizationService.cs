@@ -120,7 +120,52 @@ public sealed class LocalizationService
             translations.Add(translation);
         }
 
+        for (int i = 1; i < translations.Count; i++)
+        {
+            RequireSameEntries(translations[0], translations[i]);
+        }
+
         return new LocalizationService(availableLocales, translations);
+    }
+
+    /// <summary>
+    /// Every locale's file holds the same tables and entries: an entry missing from one locale would
+    /// only show as a fallback text there, long after start-up.
+    /// </summary>
+    private static void RequireSameEntries(TranslationTable first, TranslationTable other)
+    {
+        string firstName = Path.GetFileName(first.SourceName);
+        foreach (string table in first.TableNames)
+        {
+            if (!other.HasTable(table))
+            {
+                throw new ContentException(other.SourceName, table, null, $"the table is missing; {firstName} has it");
+            }
+
+            foreach (string entry in first.EntryKeys(table))
+            {
+                if (!other.TryGetText(table, entry, out _))
+                {
+                    throw new ContentException(other.SourceName, table, entry, $"the entry is missing; {firstName} has it");
+                }
+            }
+
+            foreach (string entry in other.EntryKeys(table))
+            {
+                if (!first.TryGetText(table, entry, out _))
+                {
+                    throw new ContentException(other.SourceName, table, entry, $"the entry is not in {firstName}; every locale has the same entries");
+                }
+            }
+        }
+
+        foreach (string table in other.TableNames)
+        {
+            if (!first.HasTable(table))
+            {
+                throw new ContentException(other.SourceName, table, null, $"the table is not in {firstName}; every locale has the same tables");
+            }
+        }
     }
 
     /// <summary>Starts the initialisation; asking again while it runs or after it is done changes nothing.</summary>

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Kalwesi.Engine.Assets;
 
 namespace Kalwesi.Engine.Localization;
@@ -9,6 +8,11 @@ namespace Kalwesi.Engine.Localization;
 /// </summary>
 public sealed class TranslationTable
 {
+    /// <summary>The name of a translation file's top record in messages.</summary>
+    public const string RootRecord = "translations";
+
+    private const string What = "the translation file";
+
     private readonly Dictionary<string, Dictionary<string, string>> _tables;
 
     public TranslationTable(string localeCode, IReadOnlyDictionary<string, IReadOnlyDictionary<string, string>> tables, string sourceName)
@@ -42,7 +46,7 @@ public sealed class TranslationTable
     public static TranslationTable Load(string path)
     {
         ArgumentNullException.ThrowIfNull(path);
-        string json = ContentFile.ReadText(path, "the translation file");
+        string json = ContentFile.ReadText(path, What);
 
         return Parse(json, path);
     }
@@ -50,20 +54,37 @@ public sealed class TranslationTable
     /// <summary>Reads a translation file's text; <paramref name="sourceName"/> names it in errors.</summary>
     public static TranslationTable Parse(string json, string sourceName)
     {
-        ArgumentNullException.ThrowIfNull(json);
-        ArgumentNullException.ThrowIfNull(sourceName);
-        try
+        var root = ContentJson.ParseObject(json, sourceName, What, RootRecord);
+        string locale = root.NonEmptyText("locale");
+        var tablesRecord = root.Object("tables");
+        var tables = new Dictionary<string, Dictionary<string, string>>(StringComparer.Ordinal);
+        foreach (string tableName in tablesRecord.FieldNames())
         {
-            using var document = JsonDocument.Parse(json);
-            return Read(document.RootElement, sourceName);
+            if (tables.ContainsKey(tableName))
+            {
+                continue;
+            }
+
+            // Each table is a record of its own, so a bad entry reads "record 'Kalwesi', field 'kind.ghost'".
+            var table = tablesRecord.Object(tableName).Named(tableName);
+            var entries = new Dictionary<string, string>(StringComparer.Ordinal);
+            foreach (string entryKey in table.FieldNames())
+            {
+                entries.TryAdd(entryKey, table.Text(entryKey));
+            }
+
+            tables.Add(tableName, entries);
         }
-        catch (JsonException e)
-        {
-            throw new ContentException(sourceName, $"the translation file is not valid JSON: {e.Message}", e);
-        }
+
+        root.Finish();
+        return new TranslationTable(locale, tables, sourceName);
     }
 
     public bool HasTable(string tableName) => _tables.ContainsKey(tableName);
+
+    /// <summary>The entry keys of a table, empty when the table is missing.</summary>
+    public IReadOnlyCollection<string> EntryKeys(string tableName) =>
+        _tables.TryGetValue(tableName, out Dictionary<string, string>? table) ? table.Keys : [];
 
     /// <summary>False when the table or the entry is missing.</summary>
     public bool TryGetText(string tableName, string entryKey, out string text)
@@ -77,69 +98,4 @@ public sealed class TranslationTable
         text = string.Empty;
         return false;
     }
-
-    private static TranslationTable Read(JsonElement root, string sourceName)
-    {
-        if (root.ValueKind != JsonValueKind.Object)
-        {
-            throw new ContentException(sourceName, "the translation file must hold a JSON object");
-        }
-
-        if (!root.TryGetProperty("locale", out JsonElement locale)
-            || locale.ValueKind != JsonValueKind.String
-            || string.IsNullOrWhiteSpace(locale.GetString()))
-        {
-            throw new ContentException(sourceName, null, "locale", "the locale code must be a non-empty text");
-        }
-
-        if (!root.TryGetProperty("tables", out JsonElement tablesElement) || tablesElement.ValueKind != JsonValueKind.Object)
-        {
-            throw new ContentException(sourceName, null, "tables", "the tables must be a JSON object");
-        }
-
-        var tables = new Dictionary<string, Dictionary<string, string>>(StringComparer.Ordinal);
-        foreach (JsonProperty table in tablesElement.EnumerateObject())
-        {
-            if (table.Value.ValueKind != JsonValueKind.Object)
-            {
-                throw new ContentException(sourceName, table.Name, null, $"the table must be a JSON object, not {Describe(table.Value)}");
-            }
-
-            if (!tables.TryAdd(table.Name, ReadEntries(table, sourceName)))
-            {
-                throw new ContentException(sourceName, table.Name, null, "the table appears twice");
-            }
-        }
-
-        return new TranslationTable(locale.GetString()!, tables, sourceName);
-    }
-
-    private static Dictionary<string, string> ReadEntries(JsonProperty table, string sourceName)
-    {
-        var entries = new Dictionary<string, string>(StringComparer.Ordinal);
-        foreach (JsonProperty entry in table.Value.EnumerateObject())
-        {
-            if (entry.Value.ValueKind != JsonValueKind.String)
-            {
-                throw new ContentException(sourceName, table.Name, entry.Name, $"the entry's value must be a text, not {Describe(entry.Value)}");
-            }
-
-            if (!entries.TryAdd(entry.Name, entry.Value.GetString()!))
-            {
-                throw new ContentException(sourceName, table.Name, entry.Name, "the entry appears twice");
-            }
-        }
-
-        return entries;
-    }
-
-    private static string Describe(JsonElement value) => value.ValueKind switch
-    {
-        JsonValueKind.Object => "an object",
-        JsonValueKind.Array => "a list",
-        JsonValueKind.Number => "a number",
-        JsonValueKind.True or JsonValueKind.False => "a flag",
-        JsonValueKind.Null => "null",
-        _ => "a text",
-    };
 }

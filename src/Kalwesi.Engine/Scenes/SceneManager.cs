@@ -92,10 +92,15 @@ public sealed class SceneManager
         return op;
     }
 
-    /// <summary>Loads a scene right now, for the first scene at start-up and for tests.</summary>
+    /// <summary>
+    /// Loads a scene right now, for the first scene at start-up and for tests. A builder that fails
+    /// passes its own exception on, so the start-up can say what is wrong.
+    /// </summary>
     public Scene LoadSceneNow(string name)
     {
-        var scene = Build(name) ?? throw new InvalidOperationException($"Scene '{name}' is not registered");
+        if (!_builders.ContainsKey(name))
+            throw new InvalidOperationException($"Scene '{name}' is not registered");
+        var scene = Build(name, passFailureOn: true)!;
         GoLive(scene);
         return scene;
     }
@@ -156,7 +161,7 @@ public sealed class SceneManager
             _pending.RemoveRange(0, done);
     }
 
-    private Scene? Build(string name)
+    private Scene? Build(string name, bool passFailureOn = false)
     {
         if (!_builders.TryGetValue(name, out var builder))
         {
@@ -168,7 +173,7 @@ public sealed class SceneManager
         {
             builder(scene);
         }
-        catch (Exception e)
+        catch (Exception e) when (!passFailureOn)
         {
             _engine.Log.Log($"Cannot load scene '{name}': {e.GetType().Name}: {e.Message}");
             return null;

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Kalwesi.Engine.Assets;
 
 namespace Kalwesi.Game.Content;
@@ -18,71 +17,36 @@ public sealed record AdsSettings(
 {
     public const string RelativePath = "settings/ads.json";
 
+    /// <summary>The name of the file's top record in messages: the component that holds these values.</summary>
+    public const string RootRecord = "AdsManager";
+
+    private const string What = "the advert settings file";
+
+    private static readonly string[] UnitNames = ["intAdPlayGame", "intAdBacktoMenu", "rwdAdFreeMoney", "rwdAdRevive"];
+
     public static AdsSettings Load(string contentRoot)
     {
         ArgumentNullException.ThrowIfNull(contentRoot);
         string path = Path.Combine(contentRoot, RelativePath);
-        string json = ContentFile.ReadText(path, "the advert settings file");
-        return Parse(json, path);
+        return Parse(ContentFile.ReadText(path, What), path);
     }
 
     /// <summary>Reads the settings' text; <paramref name="sourceName"/> names the file in errors.</summary>
     public static AdsSettings Parse(string json, string sourceName)
     {
-        ArgumentNullException.ThrowIfNull(json);
-        try
+        var root = ContentJson.ParseObject(json, sourceName, What, RootRecord);
+        string gameId = root.NonEmptyText("androidGameId");
+        // Authored but read by nothing, like every iOS id below.
+        string iosGameId = root.Text("iosGameId", "");
+        bool testing = root.Flag("isTestingMode");
+        var unitsRecord = root.Object("units");
+        var units = new AdUnitSettings[UnitNames.Length];
+        for (int i = 0; i < units.Length; i++)
         {
-            using var document = JsonDocument.Parse(json);
-            var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
-                throw new ContentException(sourceName, "the advert settings must be a JSON object");
-            if (!root.TryGetProperty("units", out var units) || units.ValueKind != JsonValueKind.Object)
-                throw new ContentException(sourceName, null, "units", "the units must be a JSON object");
-            return new AdsSettings(
-                RequiredText(root, "androidGameId", null, sourceName),
-                OptionalText(root, "iosGameId", null, sourceName),
-                Flag(root, "isTestingMode", sourceName),
-                Unit(units, "intAdPlayGame", sourceName),
-                Unit(units, "intAdBacktoMenu", sourceName),
-                Unit(units, "rwdAdFreeMoney", sourceName),
-                Unit(units, "rwdAdRevive", sourceName));
+            var unit = unitsRecord.Object(UnitNames[i]).Named(UnitNames[i]);
+            units[i] = new AdUnitSettings(unit.NonEmptyText("androidAdUnitId"), unit.Text("iosAdUnitId", ""));
         }
-        catch (JsonException e)
-        {
-            throw new ContentException(sourceName, $"the advert settings are not valid JSON: {e.Message}", e);
-        }
-    }
-
-    private static AdUnitSettings Unit(JsonElement units, string name, string sourceName)
-    {
-        if (!units.TryGetProperty(name, out var unit) || unit.ValueKind != JsonValueKind.Object)
-            throw new ContentException(sourceName, name, null, "the unit is missing or not a JSON object");
-        return new AdUnitSettings(
-            RequiredText(unit, "androidAdUnitId", name, sourceName),
-            OptionalText(unit, "iosAdUnitId", name, sourceName));
-    }
-
-    private static string RequiredText(JsonElement owner, string field, string? record, string sourceName)
-    {
-        if (!owner.TryGetProperty(field, out var value) || value.ValueKind != JsonValueKind.String || string.IsNullOrWhiteSpace(value.GetString()))
-            throw new ContentException(sourceName, record, field, "must be a non-empty text");
-        return value.GetString()!;
-    }
-
-    // The iOS ids are authored but read by nothing, so they may be left out.
-    private static string OptionalText(JsonElement owner, string field, string? record, string sourceName)
-    {
-        if (!owner.TryGetProperty(field, out var value))
-            return string.Empty;
-        if (value.ValueKind != JsonValueKind.String)
-            throw new ContentException(sourceName, record, field, "must be a text");
-        return value.GetString()!;
-    }
-
-    private static bool Flag(JsonElement owner, string field, string sourceName)
-    {
-        if (!owner.TryGetProperty(field, out var value) || (value.ValueKind != JsonValueKind.True && value.ValueKind != JsonValueKind.False))
-            throw new ContentException(sourceName, null, field, "must be true or false");
-        return value.GetBoolean();
+        root.Finish();
+        return new AdsSettings(gameId, iosGameId, testing, units[0], units[1], units[2], units[3]);
     }
 }

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Kalwesi.Engine.Assets;
 using Kalwesi.Engine.Localization;
 using Kalwesi.Game.Definitions;
@@ -20,14 +19,14 @@ public static class DefinitionLoader
 
     private static readonly Kind[] Kinds =
     [
-        new("levels.json", () => new LevelSO(), (r, o) => ReadLevel(r, (LevelSO)o)),
-        new("rooms.json", () => new RoomSO(), (r, o) => ReadBase(r, (RoomSO)o)),
-        new("ghosts.json", () => new GhostSo(), (r, o) => ReadGhost(r, (GhostSo)o)),
-        new("anomalies.json", () => new AnomalySO(), (r, o) => ReadAnomaly(r, (AnomalySO)o)),
-        new("abilities.json", () => new AbilitySo(), (r, o) => ReadAbility(r, (AbilitySo)o)),
-        new("items.json", () => new ItemShopSo(), (r, o) => ReadItem(r, (ItemShopSo)o)),
-        new("iap_products.json", () => new IapProductSo(), (r, o) => ReadItem(r, (IapProductSo)o)),
-        new("databases.json", () => new BaseObjectDatabase(), (r, o) => ReadDatabase(r, (BaseObjectDatabase)o)),
+        new("levels.json", () => new LevelSO(), (r, o, c) => ReadLevel(r, (LevelSO)o, c)),
+        new("rooms.json", () => new RoomSO(), (r, o, c) => ReadBase(r, (RoomSO)o, c)),
+        new("ghosts.json", () => new GhostSo(), (r, o, c) => ReadGhost(r, (GhostSo)o, c)),
+        new("anomalies.json", () => new AnomalySO(), (r, o, c) => ReadAnomaly(r, (AnomalySO)o, c)),
+        new("abilities.json", () => new AbilitySo(), (r, o, c) => ReadAbility(r, (AbilitySo)o, c)),
+        new("items.json", () => new ItemShopSo(), (r, o, c) => ReadItem(r, (ItemShopSo)o, c)),
+        new("iap_products.json", () => new IapProductSo(), (r, o, c) => ReadItem(r, (IapProductSo)o, c)),
+        new("databases.json", () => new BaseObjectDatabase(), (r, o, c) => ReadDatabase(r, (BaseObjectDatabase)o, c)),
     ];
 
     /// <summary>The file names read, in reading order.</summary>
@@ -50,116 +49,82 @@ public static class DefinitionLoader
         ArgumentNullException.ThrowIfNull(folder);
         ArgumentNullException.ThrowIfNull(assets);
         var definitions = new DefinitionSet();
-        var pending = new List<(Kind Kind, RecordReader Reader, object Record)>();
+        var context = new Context(definitions, assets, localization);
+        var pending = new List<(Kind Kind, ContentRecord Reader, object Record)>();
 
         foreach (var kind in Kinds)
         {
             string path = Path.Combine(folder, kind.FileName);
-            foreach (var (id, element) in ReadRecords(path))
+            foreach (var reader in ContentJson.ReadRecordList(path, "the definition file"))
             {
+                string id = reader.Record;
                 var record = kind.Create();
                 if (record is BaseObjectSO content)
                     content.id = id;
                 else
                     ((BaseObjectDatabase)record).id = id;
                 if (!definitions.TryAdd(id, record))
-                    throw new ContentException(path, id, "id", $"the id is already used by the {definitions.FindAny(id)!.GetType().Name} '{id}'; ids are unique across all definitions");
-                pending.Add((kind, new RecordReader(path, id, element, definitions, assets, localization), record));
+                    throw reader.Fail("id", $"the id is already used by the {definitions.FindAny(id)!.GetType().Name} '{id}'; ids are unique across all definitions");
+                pending.Add((kind, reader, record));
             }
         }
 
         foreach (var (kind, reader, record) in pending)
         {
-            kind.Read(reader, record);
-            reader.EnsureAllRead();
+            kind.Read(reader, record, context);
+            reader.Finish();
         }
         return definitions;
     }
 
-    private static List<(string Id, JsonElement Element)> ReadRecords(string path)
-    {
-        string json = ContentFile.ReadText(path, "the definition file");
-
-        JsonElement root;
-        try
-        {
-            // Cloned out of the document, so the records outlive it while references resolve.
-            using var document = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip });
-            root = document.RootElement.Clone();
-        }
-        catch (JsonException e)
-        {
-            throw new ContentException(path, $"the definition file is not valid JSON: {e.Message}", e);
-        }
-
-        if (root.ValueKind != JsonValueKind.Array)
-            throw new ContentException(path, $"the definition file must hold a list of records, not {RecordReader.Describe(root)}");
-
-        var records = new List<(string, JsonElement)>();
-        int index = 0;
-        foreach (var element in root.EnumerateArray())
-        {
-            string place = $"#{index}";
-            if (element.ValueKind != JsonValueKind.Object)
-                throw new ContentException(path, place, null, $"a record must be an object, not {RecordReader.Describe(element)}");
-            if (!element.TryGetProperty("id", out var id) || id.ValueKind != JsonValueKind.String || string.IsNullOrWhiteSpace(id.GetString()))
-                throw new ContentException(path, place, "id", "every record needs a non-empty text id");
-            records.Add((id.GetString()!, element));
-            index++;
-        }
-        return records;
-    }
-
-    private static void ReadBase(RecordReader r, BaseObjectSO record)
+    private static void ReadBase(ContentRecord r, BaseObjectSO record, Context c)
     {
         record.name = r.Text("name");
-        record.nameLoc = r.Loc("nameLoc");
+        record.nameLoc = r.TranslatedLoc("nameLoc", c.Localization);
     }
 
-    private static void ReadLevel(RecordReader r, LevelSO level)
+    private static void ReadLevel(ContentRecord r, LevelSO level, Context c)
     {
-        ReadBase(r, level);
-        level.levelSceneName = r.Text("levelSceneName");
-        if (level.levelSceneName.Length == 0)
-            throw r.Bad("levelSceneName", "a level needs the name of its scene");
+        ReadBase(r, level, c);
+        level.levelSceneName = r.NonEmptyText("levelSceneName");
         level.levelDesc = r.Text("levelDesc");
-        level.levelDescLoc = r.Loc("levelDescLoc");
-        level.levelIcon = r.Sprite("levelIcon");
+        level.levelDescLoc = r.TranslatedLoc("levelDescLoc", c.Localization);
+        level.levelIcon = r.Sprite("levelIcon", c.Assets);
         level.levelIndex = r.Int("levelIndex");
-        level.unlockLevelIapProductSo = r.Ref<IapProductSo>("unlockLevelIapProductSo", mayBeUnset: true);
-        level.allGhostCollections = r.Refs<GhostSo>("allGhostCollections");
-        level.levelGhostCollectionNeeded = r.Ref<LevelSO>("levelGhostCollectionNeeded", mayBeUnset: true);
+        level.unlockLevelIapProductSo = r.RefOrUnset<IapProductSo>("unlockLevelIapProductSo", c.Definitions);
+        level.allGhostCollections = r.Refs<GhostSo>("allGhostCollections", c.Definitions);
+        level.levelGhostCollectionNeeded = r.RefOrUnset<LevelSO>("levelGhostCollectionNeeded", c.Definitions);
     }
 
-    private static void ReadGhost(RecordReader r, GhostSo ghost)
+    private static void ReadGhost(ContentRecord r, GhostSo ghost, Context c)
     {
-        ReadBase(r, ghost);
-        ghost.ghostIcon = r.Sprite("ghostIcon");
+        ReadBase(r, ghost, c);
+        ghost.ghostIcon = r.Sprite("ghostIcon", c.Assets);
         ghost.ghostDesc = r.Text("ghostDesc");
-        ghost.ghostDescLoc = r.Loc("ghostDescLoc");
-        ghost.ghostLevelLocation = r.Ref<LevelSO>("ghostLevelLocation");
+        ghost.ghostDescLoc = r.TranslatedLoc("ghostDescLoc", c.Localization);
+        ghost.ghostLevelLocation = r.Ref<LevelSO>("ghostLevelLocation", c.Definitions);
     }
 
-    private static void ReadAnomaly(RecordReader r, AnomalySO anomaly)
+    private static void ReadAnomaly(ContentRecord r, AnomalySO anomaly, Context c)
     {
-        ReadBase(r, anomaly);
+        ReadBase(r, anomaly, c);
         anomaly.anomalyType = r.Enum<AnomalyType>("anomalyType");
         anomaly.timeAnomalyCanAppear = r.Int("timeAnomalyCanAppear");
         anomaly.appearRate = r.Int("appearRate");
     }
 
-    private static void ReadAbility(RecordReader r, AbilitySo ability)
+    private static void ReadAbility(ContentRecord r, AbilitySo ability, Context c)
     {
-        ReadBase(r, ability);
+        ReadBase(r, ability, c);
         ability.abilityDesc = r.Text("abilityDesc");
-        ability.abilityIcon = r.Sprite("abilityIcon");
+        ability.abilityIcon = r.Sprite("abilityIcon", c.Assets);
     }
 
-    private static void ReadItem(RecordReader r, ItemShopSo item)
+    private static void ReadItem(ContentRecord r, ItemShopSo item, Context c)
     {
-        ReadBase(r, item);
+        ReadBase(r, item, c);
         item.desc = r.Text("desc");
-        item.itemIcon = r.Sprite("itemIcon", mayBeUnset: true);
+        item.itemIcon = r.SpriteOrUnset("itemIcon", c.Assets);
         item.currencyType = r.Enum<CurrencyType>("currencyType");
         item.price = r.Long("price");
         item.mataPrice = r.Long("mataPrice");
@@ -169,16 +134,20 @@ public static class DefinitionLoader
         item.maxItemStock = r.Int("maxItemStock");
     }
 
-    private static void ReadDatabase(RecordReader r, BaseObjectDatabase database)
+    private static void ReadDatabase(ContentRecord r, BaseObjectDatabase database, Context c)
     {
-        foreach (var record in r.Refs<BaseObjectSO>("baseObjectList"))
+        var records = r.Refs<BaseObjectSO>("baseObjectList", c.Definitions);
+        for (int i = 0; i < records.Length; i++)
         {
-            if (!database.baseObjectList.TryAdd(record.id, record))
-                throw r.Bad("baseObjectList", $"'{record.id}' is listed twice");
+            if (!database.baseObjectList.TryAdd(records[i].id, records[i]))
+                throw r.Fail($"baseObjectList[{i}]", $"'{records[i].id}' is listed twice");
         }
-        database.filterAsset = r.Text("filterAsset");
-        database.assetPath = r.Text("assetPath");
+        // Authoring aids that nothing reads.
+        database.filterAsset = r.Text("filterAsset", "");
+        database.assetPath = r.Text("assetPath", "");
     }
 
-    private sealed record Kind(string FileName, Func<object> Create, Action<RecordReader, object> Read);
+    private sealed record Context(DefinitionSet Definitions, AssetStore Assets, LocalizationService? Localization);
+
+    private sealed record Kind(string FileName, Func<object> Create, Action<ContentRecord, object, Context> Read);
 }

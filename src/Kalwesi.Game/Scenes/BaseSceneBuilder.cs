@@ -9,7 +9,7 @@ public static class BaseSceneBuilder
 {
     public const int LoadingScreenOrder = 1000;
 
-    public static void Build(Scene scene, GameSettings settings)
+    public static void Build(Scene scene, GameSettings settings, Content.AdsSettings ads)
     {
         var managers = scene.CreateObject("GameManager");
         var gm = managers.AddComponent<GameManager>();
@@ -24,7 +24,7 @@ public static class BaseSceneBuilder
         gm.debugBuild = settings.debugBuild;
         gm.notEnoughEyeLoc = settings.notEnoughEyeLoc;
         managers.AddComponent<SaveManager>();
-        Builders.AdvertObjects.AddAdsManager(scene);
+        Builders.AdvertObjects.AddAdsManager(scene, ads);
         Builders.AudioObjects.AddAudioManager(scene);
         Builders.BuyDialogObjects.AddBuyDialog(scene, Builders.MessageBoxObjects.AddUIManager(scene));
         Builders.CameraObjects.AddMainCamera(scene);

@@ -33,18 +33,22 @@ public static class LevelSceneBuilder
     /// Reads and checks every level file and registers each level's scene; a bad level stops here
     /// with a <see cref="ContentException"/> naming the file and the field.
     /// </summary>
-    public static IReadOnlyList<LevelDefinition> RegisterAll(SceneManager scenes, string contentRoot, IDefinitionLookup defs)
+    public static IReadOnlyList<LevelDefinition> RegisterAll(SceneManager scenes, string contentRoot, DefinitionSet definitions)
     {
         ArgumentNullException.ThrowIfNull(scenes);
-        var levels = LevelFileLoader.LoadAll(contentRoot, defs);
-        foreach (var level in levels)
-            Register(scenes, level, contentRoot);
+        var levels = LevelFileLoader.LoadAll(contentRoot, definitions);
+        RegisterAll(scenes, levels, contentRoot);
         return levels;
     }
 
-    /// <summary>The same, against the definitions loaded at start-up.</summary>
-    public static IReadOnlyList<LevelDefinition> RegisterAll(SceneManager scenes, string contentRoot, DefinitionSet definitions) =>
-        RegisterAll(scenes, contentRoot, new DefinitionSetLookup(definitions));
+    /// <summary>Registers the scenes of levels read already.</summary>
+    public static void RegisterAll(SceneManager scenes, IReadOnlyList<LevelDefinition> levels, string contentRoot)
+    {
+        ArgumentNullException.ThrowIfNull(scenes);
+        ArgumentNullException.ThrowIfNull(levels);
+        foreach (var level in levels)
+            Register(scenes, level, contentRoot);
+    }
 
     public static void Register(SceneManager scenes, LevelDefinition level, string contentRoot)
     {

@@ -185,10 +185,34 @@ public sealed class SimulatedAdNetworkTests
     [InlineData("{ \"loadSeconds\": -1 }", "loadSeconds")]
     [InlineData("{ \"advertSeconds\": \"5\" }", "advertSeconds")]
     [InlineData("{ \"failShows\": 1 }", "failShows")]
-    public void A_bad_setting_names_its_field(string json, string field)
+    [InlineData("{ \"failShow\": true }", "failShow")]
+    public void A_bad_setting_names_the_file_the_record_and_its_field(string json, string field)
     {
         var error = Assert.Throws<Engine.Assets.ContentException>(() => SimulatedAdNetworkSettings.Parse(json, "ad-network.json"));
-        Assert.Equal(field, error.Field);
+        Assert.Equal(("ad-network.json", SimulatedAdNetworkSettings.RootRecord, field), (error.File, error.Record, error.Field));
+    }
+
+    [Theory]
+    [InlineData(new byte[0], "is empty")]
+    [InlineData(new byte[] { (byte)'{', (byte)' ', (byte)'"', (byte)'f' }, "is not valid JSON: line 1")]
+    [InlineData(new byte[] { (byte)'{', (byte)'\n', (byte)'"', 0xC3, 0x28, (byte)'"', (byte)':', (byte)'1', (byte)'}' }, "is not valid UTF-8 text: line 2")]
+    public void A_settings_file_that_is_empty_not_JSON_or_not_UTF8_is_named(byte[] bytes, string problem)
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "kalwesi-ad-network-" + Guid.NewGuid().ToString("N"));
+        string path = Path.Combine(folder, SimulatedAdNetworkSettings.RelativePath);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllBytes(path, bytes);
+        try
+        {
+            var error = Assert.Throws<Engine.Assets.ContentException>(() => SimulatedAdNetworkSettings.Load(folder));
+
+            Assert.Equal((path, null, null), (error.File, error.Record, error.Field));
+            Assert.Contains(problem, error.Message, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     [Fact]

@@ -51,8 +51,13 @@ public sealed class WindowLifetimeTests(WindowFixture window)
         Assert.True(shot.Image.DistinctColors(shot.Image.Whole) > 500);
     }
 
-    [SkippableFact]
-    public void Bad_content_shows_what_is_wrong_in_the_window_and_exits_with_1()
+    // A content file, a text in it and what replaces it, then the start of the message the program must give.
+    [SkippableTheory]
+    [InlineData("definitions/levels.json", "\"ghost_kuntilanak\"", "\"ghost_nobody_here\"", "levels.json, record 'level_rumah_eyang', field 'allGhostCollections[0]'")]
+    [InlineData("settings/ads.json", "\"androidGameId\": \"5800417\",", "", "ads.json, record 'AdsManager', field 'androidGameId'")]
+    [InlineData("settings/ads.json", "\"isTestingMode\": true", "\"isTestingMode\": \"yes\"", "ads.json, record 'AdsManager', field 'isTestingMode'")]
+    [InlineData("settings/ad-network.json", "\"advertSeconds\": 5", "\"advertSeconds\": \"5\"", "ad-network.json, record 'SimulatedAdNetwork', field 'advertSeconds'")]
+    public void Bad_content_shows_what_is_wrong_in_the_window_and_exits_with_1(string file, string text, string replacement, string message)
     {
         window.RequireScreen();
         string content = Path.Combine(Path.GetTempPath(), $"kalwesi-bad-content-{Guid.NewGuid():N}");
@@ -60,14 +65,18 @@ public sealed class WindowLifetimeTests(WindowFixture window)
         try
         {
             CopyFolder(Kalwesi.Engine.Assets.ContentLocator.FindFrom(AppContext.BaseDirectory)!, content);
-            string levels = Path.Combine(content, "definitions", "levels.json");
-            File.WriteAllText(levels, File.ReadAllText(levels).Replace("\"ghost_kuntilanak\"", "\"ghost_nobody_here\"", StringComparison.Ordinal));
+            string path = Path.Combine(content, file);
+            string original = File.ReadAllText(path);
+            Assert.Contains(text, original, StringComparison.Ordinal);
+            File.WriteAllText(path, original.Replace(text, replacement, StringComparison.Ordinal));
 
             using var run = DesktopRun.Start(DesktopProgram.TestHost, ["--screenshot", picture, "--frames", "10"],
                 new Dictionary<string, string?> { ["DISPLAY"] = window.Screen.Display, ["KALWESI_CONTENT"] = content });
 
-            Assert.Equal(1, run.WaitForExit());
-            Assert.Contains("levels.json, record 'level_rumah_eyang', field 'allGhostCollections'", run.Output, StringComparison.Ordinal);
+            int code = run.WaitForExit();
+            Assert.True(code == 1, $"The program exited with {code}. Output:\n{run.Output}");
+            Assert.Contains(message, run.Output, StringComparison.Ordinal);
+            Assert.DoesNotContain("Unhandled exception", run.Output, StringComparison.Ordinal);
             var image = PngImage.Load(picture);
             // The reason is written across the top of an otherwise dark window.
             int orangeText = image.Count(new Region(0, 40, 1280, 60), p => p.R > 200 && p.G is > 100 and < 180 && p.B < 90);

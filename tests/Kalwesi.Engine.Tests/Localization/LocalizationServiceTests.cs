@@ -132,8 +132,8 @@ public sealed class LocalizationServiceTests : IDisposable
     [Fact]
     public void The_service_loads_one_file_per_locale_from_the_localization_folder()
     {
-        File.WriteAllText(_folder.File("id.json"), IndonesianJson);
-        File.WriteAllText(_folder.File("en.json"), EnglishJson);
+        File.WriteAllText(_folder.File("id.json"), IndonesianJson.Replace("\"Menu\": { \"play\": \"Main\" }", "\"Menu\": {}", StringComparison.Ordinal));
+        File.WriteAllText(_folder.File("en.json"), EnglishJson.Replace("\"\" } } }", "\"\" }, \"Menu\": {} } }", StringComparison.Ordinal));
 
         LocalizationService service = LocalizationService.LoadFromFolder(_folder.Path, [Locale.Indonesian, Locale.English]);
         service.BeginInitialize();
@@ -158,6 +158,25 @@ public sealed class LocalizationServiceTests : IDisposable
             LocalizationService.LoadFromFolder(_folder.Path, [Locale.Indonesian, Locale.English]));
 
         Assert.Equal(_folder.File(file), error.File);
+    }
+
+    // Every locale's file must hold the tables and entries of the first: (file, table, entry) of the message.
+    [Theory]
+    [InlineData("""{ "Kalwesi": { "a": "A", "b": "B" } }""", """{ "Kalwesi": { "a": "A" } }""", "en.json", "Kalwesi", "b", "the entry is missing; id.json has it")]
+    [InlineData("""{ "Kalwesi": { "a": "A" } }""", """{ "Kalwesi": { "a": "A", "c": "C" } }""", "en.json", "Kalwesi", "c", "is not in id.json")]
+    [InlineData("""{ "Kalwesi": { "a": "A" }, "Menu": {} }""", """{ "Kalwesi": { "a": "A" } }""", "en.json", "Menu", null, "the table is missing; id.json has it")]
+    [InlineData("""{ "Kalwesi": { "a": "A" } }""", """{ "Kalwesi": { "a": "A" }, "Menu": {} }""", "en.json", "Menu", null, "is not in id.json")]
+    public void Locale_files_whose_entries_differ_stop_with_an_error_naming_the_file_the_table_and_the_entry(
+        string indonesianTables, string englishTables, string file, string table, string? entry, string problem)
+    {
+        File.WriteAllText(_folder.File("id.json"), $$"""{ "locale": "id", "tables": {{indonesianTables}} }""");
+        File.WriteAllText(_folder.File("en.json"), $$"""{ "locale": "en", "tables": {{englishTables}} }""");
+
+        var error = Assert.Throws<ContentException>(() =>
+            LocalizationService.LoadFromFolder(_folder.Path, [Locale.Indonesian, Locale.English]));
+
+        Assert.Equal((_folder.File(file), table, entry), (error.File, error.Record, error.Field));
+        Assert.Contains(problem, error.Message, StringComparison.Ordinal);
     }
 
     [Theory]

@@ -37,16 +37,18 @@ public sealed class TranslationTableTests : IDisposable
 
     [Theory]
     [InlineData("""{ "locale": "id", "tables": { "Kalwesi": { "a": "x", """, null, null)]
+    [InlineData("", null, null)]
     [InlineData("""[]""", null, null)]
-    [InlineData("""{ "tables": {} }""", null, "locale")]
-    [InlineData("""{ "locale": 3, "tables": {} }""", null, "locale")]
-    [InlineData("""{ "locale": "id" }""", null, "tables")]
-    [InlineData("""{ "locale": "id", "tables": { "Kalwesi": [ "x" ] } }""", "Kalwesi", null)]
+    [InlineData("""{ "tables": {} }""", "translations", "locale")]
+    [InlineData("""{ "locale": 3, "tables": {} }""", "translations", "locale")]
+    [InlineData("""{ "locale": "id" }""", "translations", "tables")]
+    [InlineData("""{ "locale": "id", "tables": {}, "language": "id" }""", "translations", "language")]
+    [InlineData("""{ "locale": "id", "tables": { "Kalwesi": [ "x" ] } }""", "translations", "tables.Kalwesi")]
     [InlineData("""{ "locale": "id", "tables": { "Kalwesi": { "msg.wrong_report": 12 } } }""", "Kalwesi", "msg.wrong_report")]
     [InlineData("""{ "locale": "id", "tables": { "Kalwesi": { "msg.wrong_report": null } } }""", "Kalwesi", "msg.wrong_report")]
     [InlineData("""{ "locale": "id", "tables": { "Kalwesi": { "msg.wrong_report": { "text": "x" } } } }""", "Kalwesi", "msg.wrong_report")]
     [InlineData("""{ "locale": "id", "tables": { "Kalwesi": { "a": "x", "a": "y" } } }""", "Kalwesi", "a")]
-    [InlineData("""{ "locale": "id", "tables": { "Kalwesi": {}, "Kalwesi": {} } }""", "Kalwesi", null)]
+    [InlineData("""{ "locale": "id", "tables": { "Kalwesi": {}, "Kalwesi": {} } }""", "translations", "tables.Kalwesi")]
     public void Bad_content_stops_with_an_error_naming_the_file_and_the_entry(string json, string? table, string? entry)
     {
         var error = Assert.Throws<ContentException>(() => TranslationTable.Parse(json, Source));
@@ -70,5 +72,17 @@ public sealed class TranslationTableTests : IDisposable
 
         Assert.Equal(path, error.File);
         Assert.Contains("missing", error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_translation_file_with_bytes_that_are_not_UTF8_is_named_instead_of_read_with_replaced_letters()
+    {
+        string path = _folder.File("id.json");
+        File.WriteAllBytes(path, [.. "{ \"locale\": \"id\", \"tables\": { \"Kalwesi\": { \"kind.ghost\": \"Set"u8, 0xC3, 0x28, .. "n\" } } }"u8]);
+
+        var error = Assert.Throws<ContentException>(() => TranslationTable.Load(path));
+
+        Assert.Equal(path, error.File);
+        Assert.Contains("not valid UTF-8", error.Message, StringComparison.Ordinal);
     }
 }

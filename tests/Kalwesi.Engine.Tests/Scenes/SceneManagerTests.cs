@@ -1,3 +1,4 @@
+using Kalwesi.Engine.Assets;
 using Kalwesi.Engine.Hosting;
 using Kalwesi.Engine.Tests.Fixtures;
 
@@ -69,6 +70,19 @@ public sealed class SceneManagerTests
         _host.Step();
         Assert.True(op.Failed);
         Assert.True(_host.LogContains("Cannot load scene 'Broken': FormatException: room 3 has no background"));
+    }
+
+    [Fact]
+    public void A_scene_loaded_at_once_whose_builder_throws_passes_that_error_on_instead_of_calling_itself_unregistered()
+    {
+        var fault = new ContentException("settings/ads.json", "AdsManager", "androidGameId", "is missing");
+        _host.Register("Broken", _ => throw fault);
+
+        var thrown = Assert.Throws<ContentException>(() => _host.LoadNow("Broken"));
+
+        Assert.Same(fault, thrown);
+        Assert.Empty(_host.Engine.Scenes.LoadedScenes);
+        Assert.Equal("Scene 'Nowhere' is not registered", Assert.Throws<InvalidOperationException>(() => _host.LoadNow("Nowhere")).Message);
     }
 
     [Fact]

@@ -44,19 +44,22 @@ public sealed class AdsSettingsTests
     }
 
     [Theory]
-    [InlineData("\"androidGameId\": \"g\"", "\"androidGameId\": \"\"", null, "androidGameId")]
-    [InlineData("\"isTestingMode\": false", "\"isTestingMode\": \"no\"", null, "isTestingMode")]
-    [InlineData("\"intAdBacktoMenu\": { \"androidAdUnitId\": \"b\" },", "", "intAdBacktoMenu", null)]
+    [InlineData("\"androidGameId\": \"g\"", "\"androidGameId\": \"\"", "AdsManager", "androidGameId")]
+    [InlineData("\"androidGameId\": \"g\",", "", "AdsManager", "androidGameId")]
+    [InlineData("\"isTestingMode\": false", "\"isTestingMode\": \"no\"", "AdsManager", "isTestingMode")]
+    [InlineData("\"isTestingMode\": false", "\"isTestingMode\": false, \"testMode\": true", "AdsManager", "testMode")]
+    [InlineData("\"intAdBacktoMenu\": { \"androidAdUnitId\": \"b\" },", "", "AdsManager", "units.intAdBacktoMenu")]
+    [InlineData("\"intAdBacktoMenu\": {", "\"rwdAdBonus\": { \"androidAdUnitId\": \"e\" }, \"intAdBacktoMenu\": {", "AdsManager", "units.rwdAdBonus")]
     [InlineData("{ \"androidAdUnitId\": \"c\" }", "{ \"androidAdUnitId\": 7 }", "rwdAdFreeMoney", "androidAdUnitId")]
+    [InlineData("{ \"androidAdUnitId\": \"c\" }", "{ }", "rwdAdFreeMoney", "androidAdUnitId")]
     [InlineData("\"iosAdUnitId\": \"di\"", "\"iosAdUnitId\": false", "rwdAdRevive", "iosAdUnitId")]
     public void A_bad_field_stops_with_an_error_naming_the_file_and_the_field(string replace, string with, string? record, string? field)
     {
         string json = Valid.Replace(replace, with, StringComparison.Ordinal);
         Assert.NotEqual(Valid, json);
         var error = Assert.Throws<ContentException>(() => AdsSettings.Parse(json, "settings/ads.json"));
-        Assert.Equal("settings/ads.json", error.File);
-        Assert.Equal(record, error.Record);
-        Assert.Equal(field, error.Field);
+        Assert.Equal(("settings/ads.json", record, field), (error.File, error.Record, error.Field));
+        Assert.StartsWith($"settings/ads.json, record '{record}', field '{field}': ", error.Message, StringComparison.Ordinal);
     }
 
     [Fact]

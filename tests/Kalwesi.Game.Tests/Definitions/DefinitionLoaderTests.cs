@@ -158,7 +158,7 @@ public sealed class DefinitionLoaderTests : IDisposable
     {
         var error = LoadWithChange("levels.json", "level_sekolah_tua", l => l["allGhostCollections"]![1] = "room_l2_lapangan");
 
-        Assert.Equal(("level_sekolah_tua", "allGhostCollections"), (error.Record, error.Field));
+        Assert.Equal(("level_sekolah_tua", "allGhostCollections[1]"), (error.Record, error.Field));
         Assert.Contains("RoomSO", error.Message);
     }
 

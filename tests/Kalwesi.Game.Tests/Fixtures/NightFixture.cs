@@ -3,6 +3,7 @@ using Kalwesi.Engine.Assets;
 using Kalwesi.Engine.Audio;
 using Kalwesi.Engine.Core;
 using Kalwesi.Engine.Hosting;
+using Kalwesi.Engine.Localization;
 using Kalwesi.Engine.Rendering;
 using Kalwesi.Engine.Scenes;
 using Kalwesi.Engine.Storage;
@@ -28,6 +29,7 @@ public sealed class NightFixture : IDisposable
     public const string EmptySceneName = "SCENE Night Empty";
 
     private DefinitionSet? _definitions;
+    private LocalizationService? _localization;
 
     public NightFixture(int seed = 12345)
     {
@@ -144,6 +146,10 @@ public sealed class NightFixture : IDisposable
         StartBase(withCamera);
         return LoadLevel(build);
     }
+
+    /// <summary>The translation files of content/localization, loaded once per fixture (not made the game's service).</summary>
+    public LocalizationService Localization => _localization ??=
+        LocalizationService.LoadFromFolder(Path.Combine(ContentRoot, GameContent.LocalizationFolderName), GameContent.Locales);
 
     /// <summary>The definitions of content/definitions, loaded once per fixture.</summary>
     public DefinitionSet Definitions => _definitions ??= DefinitionLoader.LoadFromFolder(Path.Combine(ContentRoot, DefinitionLoader.FolderName), Assets, null);

@@ -26,7 +26,7 @@ public sealed class LevelFileTests : IDisposable
     private string LevelPath(string level) => Path.Combine(_night.ContentRoot, LevelFileLoader.FolderName, level + ".json");
 
     private LevelDefinition Authored(string level) =>
-        LevelFileLoader.Load(LevelPath(level), _night.ContentRoot, new DefinitionSetLookup(_night.Definitions));
+        LevelFileLoader.Load(LevelPath(level), _night.ContentRoot, _night.Definitions);
 
     // Object counts per room, then per kind in enumeration order; ghosts as room=ghost in list order; loop clips in list order.
     [Theory]
@@ -245,58 +245,90 @@ public sealed class LevelFileTests : IDisposable
         Assert.Equal(1, _night.Audio.Count(AudioEventKind.Play, bgm));
     }
 
-    // "path=json" sets a field, "-path" removes it; the second value is the field the error must name.
+    // "path=json" sets a field, "-path" removes it; then the record and the field the error must name
+    // (the file's own record is "broken", the night's values are record "night", rooms and objects go by their ids).
     [Theory]
-    [InlineData("rooms[1].room=\"room_l9_nowhere\"", "rooms[1].room")]
-    [InlineData("rooms[1].room=\"ghost_tuyul\"", "rooms[1].room")]
-    [InlineData("rooms[0].anomalies[4].ghost=\"ghost_nobody\"", "rooms[0].anomalies[4].ghost")]
-    [InlineData("rooms[1].anomalies[0].ghost=\"ghost_tuyul\"", "rooms[1].anomalies[0].ghost")]
-    [InlineData("-rooms[0].anomalies[4].ghost", "rooms[0].anomalies[4].ghost")]
-    [InlineData("level=\"level_nowhere\"", "level")]
-    [InlineData("levelSceneName=\"SCENE Level 9\"", "levelSceneName")]
-    [InlineData("rooms[2].anomalies[0].defaultSprite=\"sprites/anomalies/missing.png\"", "rooms[2].anomalies[0].defaultSprite")]
-    [InlineData("rooms[2].anomalies[0].defaultSprite=\"../secret.png\"", "rooms[2].anomalies[0].defaultSprite")]
-    [InlineData("rooms[2].anomalies[0].defaultSprite=\"audio/sfx_win.wav\"", "rooms[2].anomalies[0].defaultSprite")]
-    [InlineData("rooms[0].anomalies[1].sounds[0].clip=\"audio/missing.wav\"", "rooms[0].anomalies[1].sounds[0].clip")]
-    [InlineData("rooms[0].anomalies[1].sounds[0].on=\"screen\"", "rooms[0].anomalies[1].sounds[0].on")]
-    [InlineData("-rooms[0].background", "rooms[0].background")]
-    [InlineData("rooms[0].anomalies[0].kind=\"OBJECT_MOVED\"", "rooms[0].anomalies[0].kind")]
-    [InlineData("rooms[0].anomalies[0].kind=\"3\"", "rooms[0].anomalies[0].kind")]
-    [InlineData("-rooms[0].anomalies[0].group", "rooms[0].anomalies[0].group")]
-    [InlineData("-rooms[0].anomalies[3].spriteAnomaly", "rooms[0].anomalies[3].spriteAnomaly")]
-    [InlineData("rooms[1].anomalies[2].spriteAnomaly=\"sprites/anomalies/l1_dapur_tungku_anomaly.png\"", "rooms[1].anomalies[2].spriteAnomaly")]
-    [InlineData("rooms[1].anomalies[0].id=\"l1_tamu_teko\"", "rooms[1].anomalies[0].id")]
-    [InlineData("rooms[0].anomalies[0].colour=\"red\"", "rooms[0].anomalies[0].colour")]
-    [InlineData("rooms[0].anomalies[1].flicker.flickeringSpeed=0", "rooms[0].anomalies[1].flicker.flickeringSpeed")]
-    [InlineData("-night.onChangeHourSfx", "night.onChangeHourSfx")]
-    [InlineData("night.clockTickSfx=\"audio/missing.wav\"", "night.clockTickSfx")]
-    [InlineData("night.timerAlmostWin=200", "night.timerAlmostWin")]
-    [InlineData("night.timerWin=\"179\"", "night.timerWin")]
-    [InlineData("night.minMaxTimerAnomaly={\"x\":20,\"y\":18}", "night.minMaxTimerAnomaly")]
-    [InlineData("night.timerAnomalyMultiplier=0", "night.timerAnomalyMultiplier")]
-    [InlineData("night.objMoveAnmlyLoc=\"kind.object_movement\"", "night.objMoveAnmlyLoc")]
-    [InlineData("rooms=[]", "rooms")]
-    [InlineData("-night", "night")]
-    public void A_level_file_with_a_bad_field_stops_with_an_error_naming_the_file_and_the_field(string change, string field)
+    [InlineData("rooms[1].room=\"room_l9_nowhere\"", "room_l9_nowhere", "room")]
+    [InlineData("rooms[1].room=\"ghost_tuyul\"", "ghost_tuyul", "room")]
+    [InlineData("-rooms[1].room", "broken", "rooms[1].room")]
+    [InlineData("rooms[0].anomalies[4].ghost=\"ghost_nobody\"", "l1_tamu_kuntilanak", "ghost")]
+    [InlineData("rooms[1].anomalies[0].ghost=\"ghost_tuyul\"", "l1_dapur_wajan", "ghost")]
+    [InlineData("-rooms[0].anomalies[4].ghost", "l1_tamu_kuntilanak", "ghost")]
+    [InlineData("level=\"level_nowhere\"", "broken", "level")]
+    [InlineData("-level", "broken", "level")]
+    [InlineData("levelSceneName=\"SCENE Level 9\"", "broken", "levelSceneName")]
+    [InlineData("rooms[2].anomalies[0].defaultSprite=\"sprites/anomalies/missing.png\"", "l1_kamar_kursi", "defaultSprite")]
+    [InlineData("rooms[2].anomalies[0].defaultSprite=\"../secret.png\"", "l1_kamar_kursi", "defaultSprite")]
+    [InlineData("rooms[2].anomalies[0].defaultSprite=\"audio/sfx_win.wav\"", "l1_kamar_kursi", "defaultSprite")]
+    [InlineData("rooms[0].anomalies[1].sounds[0].clip=\"audio/missing.wav\"", "l1_tamu_tv", "sounds[0].clip")]
+    [InlineData("rooms[0].anomalies[1].sounds[0].on=\"screen\"", "l1_tamu_tv", "sounds[0].on")]
+    [InlineData("-rooms[0].anomalies[1].sounds[0].volume", "l1_tamu_tv", "sounds[0].volume")]
+    [InlineData("rooms[0].anomalies[1].sounds[0].loop=1", "l1_tamu_tv", "sounds[0].loop")]
+    [InlineData("-rooms[0].background", "room_l1_ruang_tamu", "background")]
+    [InlineData("-rooms[1].anomalies", "room_l1_dapur", "anomalies")]
+    [InlineData("rooms[0].anomalies[0].kind=\"OBJECT_MOVED\"", "l1_tamu_teko", "kind")]
+    [InlineData("rooms[0].anomalies[0].kind=\"3\"", "l1_tamu_teko", "kind")]
+    [InlineData("-rooms[0].anomalies[0].group", "l1_tamu_teko", "group")]
+    [InlineData("-rooms[0].anomalies[0].position", "l1_tamu_teko", "position")]
+    [InlineData("rooms[0].anomalies[0].position.x=\"1\"", "l1_tamu_teko", "position.x")]
+    [InlineData("rooms[3].anomalies[2].position={\"x\":0,\"y\":0}", "l1_halaman_kamera", "position")]
+    [InlineData("-rooms[0].anomalies[3].spriteAnomaly", "l1_tamu_pintu", "spriteAnomaly")]
+    [InlineData("rooms[1].anomalies[2].spriteAnomaly=\"sprites/anomalies/l1_dapur_tungku_anomaly.png\"", "l1_dapur_tungku", "spriteAnomaly")]
+    [InlineData("rooms[1].anomalies[0].id=\"l1_tamu_teko\"", "l1_tamu_teko", "id")]
+    [InlineData("rooms[0].anomalies[0].colour=\"red\"", "l1_tamu_teko", "colour")]
+    [InlineData("rooms[0].anomalies[1].flicker.flickeringSpeed=0", "l1_tamu_tv", "flicker.flickeringSpeed")]
+    [InlineData("-rooms[0].anomalies[1].flicker.sprite", "l1_tamu_tv", "flicker.sprite")]
+    [InlineData("-night.onChangeHourSfx", "night", "onChangeHourSfx")]
+    [InlineData("night.clockTickSfx=\"audio/missing.wav\"", "night", "clockTickSfx")]
+    [InlineData("night.timerAlmostWin=200", "night", "timerAlmostWin")]
+    [InlineData("night.timerWin=\"179\"", "night", "timerWin")]
+    [InlineData("night.minMaxTimerAnomaly={\"x\":20,\"y\":18}", "night", "minMaxTimerAnomaly")]
+    [InlineData("night.randomBonusMoney.z=1", "night", "randomBonusMoney.z")]
+    [InlineData("night.timerAnomalyMultiplier=0", "night", "timerAnomalyMultiplier")]
+    [InlineData("night.objMoveAnmlyLoc=\"kind.object_movement\"", "night", "objMoveAnmlyLoc")]
+    [InlineData("night.objMoveAnmlyLoc=\"Kalwesi/kind.nowhere\"", "night", "objMoveAnmlyLoc")]
+    [InlineData("-night.wrongReportTextLoc", "night", "wrongReportTextLoc")]
+    [InlineData("rooms=[]", "broken", "rooms")]
+    [InlineData("-night", "broken", "night")]
+    public void A_level_file_with_a_bad_field_stops_with_an_error_naming_the_file_the_record_and_the_field(string change, string record, string field)
     {
         var root = JsonNode.Parse(File.ReadAllText(RumahEyangPath))!;
         Apply(root, change);
 
         var error = Assert.Throws<ContentException>(() =>
-            LevelFileLoader.Parse(root.ToJsonString(), BrokenName, _night.ContentRoot, new DefinitionSetLookup(_night.Definitions)));
+            LevelFileLoader.Parse(root.ToJsonString(), BrokenName, _night.ContentRoot, _night.Definitions, _night.Localization));
 
-        Assert.Equal(BrokenName, error.File);
-        Assert.Equal(field, error.Field);
-        Assert.StartsWith(BrokenName, error.Message, StringComparison.Ordinal);
-        Assert.Contains($"field '{field}'", error.Message, StringComparison.Ordinal);
+        Assert.Equal((BrokenName, record, field), (error.File, error.Record, error.Field));
+        Assert.StartsWith($"{BrokenName}, record '{record}', field '{field}': ", error.Message, StringComparison.Ordinal);
+    }
+
+    // The optional fields of a level file and the defaults that stand in when they are left out.
+    [Fact]
+    public void Optional_fields_left_out_take_their_written_defaults()
+    {
+        var root = JsonNode.Parse(File.ReadAllText(RumahEyangPath))!;
+        Apply(root, "-night.timerAnomalyMultiplier");
+        Apply(root, "-night.levelBgm");
+        Apply(root, "-rooms[0].anomalies[1].sounds[0].loop");
+        Apply(root, "-rooms[0].anomalies[1].flicker");
+        Apply(root, "-rooms[1].anomalies[1].sounds");
+
+        var level = LevelFileLoader.Parse(root.ToJsonString(), BrokenName, _night.ContentRoot, _night.Definitions, _night.Localization);
+
+        Assert.Equal(1f, level.Night.TimerAnomalyMultiplier);
+        Assert.Null(level.Night.LevelBgm);
+        var screen = level.Rooms[0].Anomalies[1];
+        Assert.True(Assert.Single(screen.Sounds).Loop);
+        Assert.Null(screen.Flicker);
+        Assert.Empty(level.Rooms[1].Anomalies[1].Sounds);
     }
 
     [Fact]
     public void A_level_file_that_is_not_JSON_names_the_file()
     {
         var error = Assert.Throws<ContentException>(() =>
-            LevelFileLoader.Parse("{ \"levelSceneName\": ", BrokenName, _night.ContentRoot, new DefinitionSetLookup(_night.Definitions)));
-        Assert.Equal(BrokenName, error.File);
+            LevelFileLoader.Parse("{ \"levelSceneName\": ", BrokenName, _night.ContentRoot, _night.Definitions));
+        Assert.Equal((BrokenName, null, null), (error.File, error.Record, error.Field));
     }
 
     [Fact]
@@ -305,7 +337,7 @@ public sealed class LevelFileTests : IDisposable
         var root = JsonNode.Parse(File.ReadAllText(RumahEyangPath))!;
         Apply(root, "rooms[3].anomalies[3].ghost=\"ghost_nobody\"");
         var error = Assert.Throws<ContentException>(() =>
-            LevelFileLoader.Parse(root.ToJsonString(), BrokenName, _night.ContentRoot, new DefinitionSetLookup(_night.Definitions)));
+            LevelFileLoader.Parse(root.ToJsonString(), BrokenName, _night.ContentRoot, _night.Definitions));
         Assert.Equal("l1_halaman_pocong", error.Record);
         Assert.Contains("ghost_nobody", error.Message, StringComparison.Ordinal);
     }
@@ -321,7 +353,7 @@ public sealed class LevelFileTests : IDisposable
         File.Copy(RumahEyangPath, Path.Combine(levels, "a_level.json"));
         File.Copy(RumahEyangPath, Path.Combine(levels, "b_level.json"));
 
-        var error = Assert.Throws<ContentException>(() => LevelFileLoader.LoadAll(root, new DefinitionSetLookup(_night.Definitions)));
+        var error = Assert.Throws<ContentException>(() => LevelFileLoader.LoadAll(root, _night.Definitions));
 
         Assert.Equal(Path.Combine(levels, "b_level.json"), error.File);
         Assert.Equal("levelSceneName", error.Field);
@@ -331,7 +363,7 @@ public sealed class LevelFileTests : IDisposable
     [Fact]
     public void A_content_folder_without_levels_says_so()
     {
-        var error = Assert.Throws<ContentException>(() => LevelFileLoader.LoadAll(_night.SaveFolder, new DefinitionSetLookup(_night.Definitions)));
+        var error = Assert.Throws<ContentException>(() => LevelFileLoader.LoadAll(_night.SaveFolder, _night.Definitions));
         Assert.Equal(Path.Combine(_night.SaveFolder, LevelFileLoader.FolderName), error.File);
     }
 

@@ -11,8 +11,8 @@ public sealed class LevelDefinition
     /// <summary>The scene name the level is registered and loaded under ("SCENE Level 1").</summary>
     public required string LevelSceneName { get; init; }
 
-    /// <summary>The level's definition, when the file names one.</summary>
-    public LevelSO? Level { get; init; }
+    /// <summary>The level's definition, which names the same scene.</summary>
+    public required LevelSO Level { get; init; }
 
     public required LevelNightSettings Night { get; init; }
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text.Json;
 using Kalwesi.Engine.Assets;
 using Kalwesi.Engine.Localization;
 using Kalwesi.Game.Definitions;
@@ -8,43 +7,25 @@ using Kalwesi.Game.GameplayObjects;
 namespace Kalwesi.Game.Content.Levels;
 
 /// <summary>
-/// Reads the level files of content/levels: checks every field, resolves the room, ghost and level
-/// ids against the definitions and checks that every picture and sound it names is a readable file.
-/// Any problem stops with a <see cref="ContentException"/> naming the file and the field.
+/// Reads the level files of content/levels through the content reader and checks them: the room,
+/// ghost and level ids against the definitions, every picture and sound against the content
+/// folder, the night's numbers against each other, and each object against the rules of its kind.
+/// Any problem stops with a <see cref="ContentException"/> naming the file, the record and the field.
 /// </summary>
 public static class LevelFileLoader
 {
     public const string FolderName = "levels";
 
-    private static readonly string[] LevelFields = ["level", "levelSceneName", "night", "rooms"];
+    private const string What = "the level file";
 
-    private static readonly string[] NightFields =
-    [
-        "baseMaxAnomaliesAllowed", "baseMoneyGet", "baseMoneyGetPerAnomaly", "randomBonusMoney", "spaceBetweenRoom",
-        "delayChangeRoomCam", "timerAnomalyCanAppear", "timerGhostCanAppear", "timerAlmostWin", "timerWin",
-        "timerAnomalyMultiplier", "minMaxTimerAnomaly", "onChangeHourSfx", "clockTickSfx", "changeRoomSfx", "levelBgm",
-        "allGhostHasBeenCleansedLoc", "wrongReportTextLoc", "objMoveAnmlyLoc", "objDistAnmlyLoc", "objDissapearLoc",
-        "doorOpClAnmlyLoc", "weirdSoundAnmlyLoc", "abyssAnmlyLoc", "ghostAnmlyLoc", "pictureAnmlyLoc", "screenAnmlyLoc",
-        "otherAnmlyLoc", "objXtraAnmlyLoc", "eyeMalfuctionAnmlyLoc", "lightAnmlyLoc",
-    ];
-
-    private static readonly string[] RoomFields = ["room", "background", "anomalies"];
-
-    private static readonly string[] AnomalyFields =
-        ["id", "kind", "group", "position", "defaultSprite", "spriteAnomaly", "sounds", "flicker", "ghost"];
-
-    private static readonly string[] SoundFields = ["on", "clip", "volume", "loop"];
-
-    private static readonly string[] FlickerFields =
-        ["sprite", "minInterval", "maxInterval", "minFlickeringAmount", "maxFlickeringAmount", "flickeringSpeed"];
-
-    private static readonly string[] PairFields = ["x", "y"];
+    /// <summary>The record that holds the night manager's values.</summary>
+    public const string NightRecord = "night";
 
     /// <summary>Every level file of content/levels, in file-name order; two levels may not share a scene name.</summary>
-    public static IReadOnlyList<LevelDefinition> LoadAll(string contentRoot, IDefinitionLookup defs)
+    public static IReadOnlyList<LevelDefinition> LoadAll(string contentRoot, DefinitionSet definitions, LocalizationService? localization = null)
     {
         ArgumentNullException.ThrowIfNull(contentRoot);
-        ArgumentNullException.ThrowIfNull(defs);
+        ArgumentNullException.ThrowIfNull(definitions);
         string folder = Path.Combine(contentRoot, FolderName);
         if (!Directory.Exists(folder))
             throw new ContentException(folder, "the level folder is missing");
@@ -54,70 +35,55 @@ public static class LevelFileLoader
         var sceneFiles = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (string file in files)
         {
-            var level = Load(file, contentRoot, defs);
+            var level = Load(file, contentRoot, definitions, localization);
             if (!sceneFiles.TryAdd(level.LevelSceneName, file))
-                throw new ContentException(file, null, "levelSceneName", $"the scene name \"{level.LevelSceneName}\" is already taken by {sceneFiles[level.LevelSceneName]}");
+                throw new ContentException(file, RootRecord(file), "levelSceneName", $"the scene name \"{level.LevelSceneName}\" is already taken by {sceneFiles[level.LevelSceneName]}");
             levels.Add(level);
         }
         return levels;
     }
 
-    public static LevelDefinition Load(string path, string contentRoot, IDefinitionLookup defs)
+    public static LevelDefinition Load(string path, string contentRoot, DefinitionSet definitions, LocalizationService? localization = null)
     {
         ArgumentNullException.ThrowIfNull(path);
-        string json = Engine.Assets.ContentFile.ReadText(path, "the level file");
-        return Parse(json, path, contentRoot, defs);
+        return Parse(ContentFile.ReadText(path, What), path, contentRoot, definitions, localization);
     }
 
     /// <summary>Reads a level's text; <paramref name="sourceName"/> names the file in errors, <paramref name="contentRoot"/> is where its paths point.</summary>
-    public static LevelDefinition Parse(string json, string sourceName, string contentRoot, IDefinitionLookup defs)
+    public static LevelDefinition Parse(string json, string sourceName, string contentRoot, DefinitionSet definitions, LocalizationService? localization = null)
     {
         ArgumentNullException.ThrowIfNull(json);
         ArgumentNullException.ThrowIfNull(sourceName);
         ArgumentNullException.ThrowIfNull(contentRoot);
-        ArgumentNullException.ThrowIfNull(defs);
-        JsonDocument document;
-        try
-        {
-            document = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip });
-        }
-        catch (JsonException e)
-        {
-            throw new ContentException(sourceName, $"the level file is not valid JSON: {e.Message}", e);
-        }
-        using (document)
-        {
-            if (document.RootElement.ValueKind != JsonValueKind.Object)
-                throw new ContentException(sourceName, "a level file must hold one JSON object");
-            return ReadLevel(new LevelJsonObject(document.RootElement, sourceName, "", null), contentRoot, defs);
-        }
+        ArgumentNullException.ThrowIfNull(definitions);
+        var root = ContentJson.ParseObject(json, sourceName, What, RootRecord(sourceName));
+        var level = ReadLevel(root, new Context(contentRoot, definitions, localization));
+        root.Finish();
+        return level;
     }
 
-    private static LevelDefinition ReadLevel(LevelJsonObject root, string contentRoot, IDefinitionLookup defs)
-    {
-        root.AllowOnly(LevelFields);
-        string sceneName = root.RequiredString("levelSceneName");
-        LevelSO? level = null;
-        string? levelId = root.OptionalString("level");
-        if (levelId is not null)
-        {
-            level = Resolve<LevelSO>(root, "level", levelId, defs);
-            if (!string.Equals(level.levelSceneName, sceneName, StringComparison.Ordinal))
-                throw root.Fail("levelSceneName", $"is \"{sceneName}\", but the level '{levelId}' opens the scene \"{level.levelSceneName}\"");
-        }
-        var night = ReadNight(root.RequiredObject("night"), contentRoot);
+    /// <summary>The name of a level file's top record in messages: the file's name without ".json".</summary>
+    public static string RootRecord(string file) => Path.GetFileNameWithoutExtension(file);
 
-        var roomObjects = root.ObjectArray("rooms", required: true);
-        if (roomObjects.Count == 0)
+    private static LevelDefinition ReadLevel(ContentRecord root, Context c)
+    {
+        var level = root.Ref<LevelSO>("level", c.Definitions);
+        string sceneName = root.NonEmptyText("levelSceneName");
+        if (!string.Equals(level.levelSceneName, sceneName, StringComparison.Ordinal))
+            throw root.Fail("levelSceneName", $"is \"{sceneName}\", but the level '{level.id}' opens the scene \"{level.levelSceneName}\"");
+        var night = ReadNight(root.Object("night").Named(NightRecord), c);
+
+        var roomRecords = root.Objects("rooms");
+        if (roomRecords.Count == 0)
             throw root.Fail("rooms", "is empty; a level needs at least one room");
-        var rooms = new List<LevelRoomDefinition>(roomObjects.Count);
+        var rooms = new List<LevelRoomDefinition>(roomRecords.Count);
         var roomIds = new HashSet<string>(StringComparer.Ordinal);
         var anomalyIds = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var roomObject in roomObjects)
+        foreach (var roomRecord in roomRecords)
         {
-            var room = ReadRoom(roomObject, contentRoot, defs, anomalyIds);
+            var room = ReadRoom(roomRecord, c, anomalyIds);
             if (!roomIds.Add(room.Room.id))
-                throw roomObject.Fail("room", $"'{room.Room.id}' is already a room of this level");
+                throw roomRecord.Fail("room", $"'{room.Room.id}' is already a room of this level");
             rooms.Add(room);
         }
 
@@ -131,26 +97,26 @@ public static class LevelFileLoader
         };
     }
 
-    private static LevelNightSettings ReadNight(LevelJsonObject night, string contentRoot)
+    private static LevelNightSettings ReadNight(ContentRecord night, Context c)
     {
-        night.AllowOnly(NightFields);
         var bonus = ReadPair(night, "randomBonusMoney");
         if (bonus.X > bonus.Y)
             throw night.Fail("randomBonusMoney", "x must not be above y");
         var interval = ReadPair(night, "minMaxTimerAnomaly");
         if (interval.X < 0 || interval.X > interval.Y)
             throw night.Fail("minMaxTimerAnomaly", "needs 0 ≤ x ≤ y");
-        float multiplier = night.OptionalFloat("timerAnomalyMultiplier", 1f);
+        // The manager's own default: the intervals stand as written.
+        float multiplier = night.Float("timerAnomalyMultiplier", 1f);
         if (!(multiplier > 0f))
             throw night.Fail("timerAnomalyMultiplier", "must be above 0");
-        float almostWin = night.RequiredFloat("timerAlmostWin");
-        float win = night.RequiredFloat("timerWin");
+        float almostWin = night.Float("timerAlmostWin");
+        float win = night.Float("timerWin");
         if (!(almostWin < win))
             throw night.Fail("timerAlmostWin", $"must be below timerWin ({win})");
-        float delay = night.RequiredFloat("delayChangeRoomCam");
+        float delay = night.Float("delayChangeRoomCam");
         if (delay < 0f)
             throw night.Fail("delayChangeRoomCam", "must not be negative");
-        int baseMax = night.RequiredInt("baseMaxAnomaliesAllowed");
+        int baseMax = night.Int("baseMaxAnomaliesAllowed");
         if (baseMax < 0)
             throw night.Fail("baseMaxAnomaliesAllowed", "must not be negative");
 
@@ -160,93 +126,100 @@ public static class LevelFileLoader
             BaseMoneyGet = NonNegative(night, "baseMoneyGet"),
             BaseMoneyGetPerAnomaly = NonNegative(night, "baseMoneyGetPerAnomaly"),
             RandomBonusMoney = bonus,
-            SpaceBetweenRoom = night.RequiredInt("spaceBetweenRoom"),
+            SpaceBetweenRoom = night.Int("spaceBetweenRoom"),
             DelayChangeRoomCam = delay,
-            TimerAnomalyCanAppear = night.RequiredFloat("timerAnomalyCanAppear"),
-            TimerGhostCanAppear = night.RequiredFloat("timerGhostCanAppear"),
+            TimerAnomalyCanAppear = night.Float("timerAnomalyCanAppear"),
+            TimerGhostCanAppear = night.Float("timerGhostCanAppear"),
             TimerAlmostWin = almostWin,
             TimerWin = win,
             TimerAnomalyMultiplier = multiplier,
             MinMaxTimerAnomaly = interval,
-            OnChangeHourSfx = AudioPath(night, "onChangeHourSfx", contentRoot, required: true)!,
-            ClockTickSfx = AudioPath(night, "clockTickSfx", contentRoot, required: true)!,
-            ChangeRoomSfx = AudioPath(night, "changeRoomSfx", contentRoot, required: true)!,
-            LevelBgm = AudioPath(night, "levelBgm", contentRoot, required: false),
-            AllGhostHasBeenCleansedLoc = Localized(night, "allGhostHasBeenCleansedLoc"),
-            WrongReportTextLoc = Localized(night, "wrongReportTextLoc"),
-            ObjMoveAnmlyLoc = Localized(night, "objMoveAnmlyLoc"),
-            ObjDistAnmlyLoc = Localized(night, "objDistAnmlyLoc"),
-            ObjDissapearLoc = Localized(night, "objDissapearLoc"),
-            DoorOpClAnmlyLoc = Localized(night, "doorOpClAnmlyLoc"),
-            WeirdSoundAnmlyLoc = Localized(night, "weirdSoundAnmlyLoc"),
-            AbyssAnmlyLoc = Localized(night, "abyssAnmlyLoc"),
-            GhostAnmlyLoc = Localized(night, "ghostAnmlyLoc"),
-            PictureAnmlyLoc = Localized(night, "pictureAnmlyLoc"),
-            ScreenAnmlyLoc = Localized(night, "screenAnmlyLoc"),
-            OtherAnmlyLoc = Localized(night, "otherAnmlyLoc"),
-            ObjXtraAnmlyLoc = Localized(night, "objXtraAnmlyLoc"),
-            EyeMalfuctionAnmlyLoc = Localized(night, "eyeMalfuctionAnmlyLoc"),
-            LightAnmlyLoc = Localized(night, "lightAnmlyLoc"),
+            OnChangeHourSfx = night.SoundPath("onChangeHourSfx", c.ContentRoot),
+            ClockTickSfx = night.SoundPath("clockTickSfx", c.ContentRoot),
+            ChangeRoomSfx = night.SoundPath("changeRoomSfx", c.ContentRoot),
+            // The one sound a level may go without: the music that plays goes on.
+            LevelBgm = night.Has("levelBgm") ? night.SoundPath("levelBgm", c.ContentRoot) : null,
+            AllGhostHasBeenCleansedLoc = night.TranslatedLoc("allGhostHasBeenCleansedLoc", c.Localization),
+            WrongReportTextLoc = night.TranslatedLoc("wrongReportTextLoc", c.Localization),
+            ObjMoveAnmlyLoc = night.TranslatedLoc("objMoveAnmlyLoc", c.Localization),
+            ObjDistAnmlyLoc = night.TranslatedLoc("objDistAnmlyLoc", c.Localization),
+            ObjDissapearLoc = night.TranslatedLoc("objDissapearLoc", c.Localization),
+            DoorOpClAnmlyLoc = night.TranslatedLoc("doorOpClAnmlyLoc", c.Localization),
+            WeirdSoundAnmlyLoc = night.TranslatedLoc("weirdSoundAnmlyLoc", c.Localization),
+            AbyssAnmlyLoc = night.TranslatedLoc("abyssAnmlyLoc", c.Localization),
+            GhostAnmlyLoc = night.TranslatedLoc("ghostAnmlyLoc", c.Localization),
+            PictureAnmlyLoc = night.TranslatedLoc("pictureAnmlyLoc", c.Localization),
+            ScreenAnmlyLoc = night.TranslatedLoc("screenAnmlyLoc", c.Localization),
+            OtherAnmlyLoc = night.TranslatedLoc("otherAnmlyLoc", c.Localization),
+            ObjXtraAnmlyLoc = night.TranslatedLoc("objXtraAnmlyLoc", c.Localization),
+            EyeMalfuctionAnmlyLoc = night.TranslatedLoc("eyeMalfuctionAnmlyLoc", c.Localization),
+            LightAnmlyLoc = night.TranslatedLoc("lightAnmlyLoc", c.Localization),
         };
     }
 
-    private static LevelRoomDefinition ReadRoom(LevelJsonObject room, string contentRoot, IDefinitionLookup defs, HashSet<string> anomalyIds)
+    private static LevelRoomDefinition ReadRoom(ContentRecord room, Context c, HashSet<string> anomalyIds)
     {
-        room.AllowOnly(RoomFields);
-        string roomId = room.RequiredString("room");
-        room = room.ForRecord(roomId);
-        var roomSo = Resolve<RoomSO>(room, "room", roomId, defs);
-        string background = SpritePath(room, "background", contentRoot, required: true)!;
+        string roomId = room.NonEmptyText("room");
+        room.Named(roomId);
+        var roomSo = room.Resolve<RoomSO>("room", roomId, c.Definitions);
+        string background = room.PicturePath("background", c.ContentRoot);
         var anomalies = new List<LevelAnomalyDefinition>();
-        foreach (var anomaly in room.ObjectArray("anomalies", required: false))
+        // Required, even when empty: a deleted list would take every object of the room away without a word.
+        foreach (var anomaly in room.Objects("anomalies"))
         {
-            var read = ReadAnomaly(anomaly, contentRoot, defs);
+            var read = ReadAnomaly(anomaly, c);
             if (!anomalyIds.Add(read.Id))
-                throw anomaly.ForRecord(read.Id).Fail("id", $"'{read.Id}' is already an anomaly object of this level");
+                throw anomaly.Fail("id", $"'{read.Id}' is already an anomaly object of this level");
             anomalies.Add(read);
         }
         return new LevelRoomDefinition { Room = roomSo, Background = background, Anomalies = anomalies };
     }
 
-    private static LevelAnomalyDefinition ReadAnomaly(LevelJsonObject anomaly, string contentRoot, IDefinitionLookup defs)
+    private static LevelAnomalyDefinition ReadAnomaly(ContentRecord anomaly, Context c)
     {
-        anomaly.AllowOnly(AnomalyFields);
-        string id = anomaly.RequiredString("id");
-        anomaly = anomaly.ForRecord(id);
-        var kind = ReadEnum<AnomalyType>(anomaly, "kind");
-        var group = ReadEnum<AnomalyGroupType>(anomaly, "group");
+        string id = anomaly.NonEmptyText("id");
+        anomaly.Named(id);
+        var kind = anomaly.Enum<AnomalyType>("kind");
+        var group = anomaly.Enum<AnomalyGroupType>("group");
 
-        bool needsDefault = kind != AnomalyType.CAMERA_MALFUNCTION;
+        bool hasPicture = kind != AnomalyType.CAMERA_MALFUNCTION;
         bool swapsPictures = kind is AnomalyType.OBJECT_MOVEMENT or AnomalyType.DOOR_CLOSE_OPEN or AnomalyType.TV_MONITOR
             or AnomalyType.PICTURE or AnomalyType.DISTORTION or AnomalyType.OTHER;
-        if (!needsDefault && anomaly.Has("defaultSprite"))
-            throw anomaly.Fail("defaultSprite", $"is never shown: a {kind} object has no picture");
-        if (!swapsPictures && anomaly.Has("spriteAnomaly"))
-            throw anomaly.Fail("spriteAnomaly", $"is never shown: a {kind} object has no changed picture");
-        string? defaultSprite = needsDefault ? SpritePath(anomaly, "defaultSprite", contentRoot, required: true) : null;
-        string? spriteAnomaly = swapsPictures ? SpritePath(anomaly, "spriteAnomaly", contentRoot, required: true) : null;
+        string? defaultSprite = null;
+        string? spriteAnomaly = null;
+        var position = Vector2.Zero;
+        if (hasPicture)
+        {
+            defaultSprite = anomaly.PicturePath("defaultSprite", c.ContentRoot);
+            // Required wherever there is a picture: a forgotten one would put it in the room's middle.
+            position = ReadPair(anomaly, "position");
+        }
+        else
+        {
+            anomaly.Refuse("defaultSprite", $"is never shown: a {kind} object has no picture");
+            anomaly.Refuse("position", $"is never used: a {kind} object has no picture");
+        }
+        if (swapsPictures)
+            spriteAnomaly = anomaly.PicturePath("spriteAnomaly", c.ContentRoot);
+        else
+            anomaly.Refuse("spriteAnomaly", $"is never shown: a {kind} object has no changed picture");
 
         GhostSo? ghost = null;
         if (kind == AnomalyType.GHOST)
-            ghost = Resolve<GhostSo>(anomaly, "ghost", anomaly.RequiredString("ghost"), defs);
-        else if (anomaly.Has("ghost"))
-            throw anomaly.Fail("ghost", $"only a GHOST object names a ghost, not a {kind} object");
-
-        var position = Vector2.Zero;
-        if (anomaly.Has("position"))
-            position = ReadPair(anomaly, "position");
+            ghost = anomaly.Ref<GhostSo>("ghost", c.Definitions);
+        else
+            anomaly.Refuse("ghost", $"only a GHOST object names a ghost, not a {kind} object");
 
         var sounds = new List<LevelSoundDefinition>();
-        foreach (var sound in anomaly.ObjectArray("sounds", required: false))
-            sounds.Add(ReadSound(sound, contentRoot, defaultSprite is not null, spriteAnomaly is not null));
+        foreach (var sound in anomaly.OptionalObjects("sounds"))
+            sounds.Add(ReadSound(sound, c, defaultSprite is not null, spriteAnomaly is not null));
 
         LevelFlickerDefinition? flicker = null;
-        var flickerObject = anomaly.OptionalObject("flicker");
-        if (flickerObject is LevelJsonObject f)
+        if (anomaly.OptionalObject("flicker") is ContentRecord f)
         {
             if (spriteAnomaly is null)
                 throw anomaly.Fail("flicker", $"blinks on the changed picture, which a {kind} object does not have");
-            flicker = ReadFlicker(f, contentRoot);
+            flicker = ReadFlicker(f, c);
         }
 
         return new LevelAnomalyDefinition
@@ -263,10 +236,9 @@ public static class LevelFileLoader
         };
     }
 
-    private static LevelSoundDefinition ReadSound(LevelJsonObject sound, string contentRoot, bool hasDefault, bool hasAnomaly)
+    private static LevelSoundDefinition ReadSound(ContentRecord sound, Context c, bool hasDefault, bool hasAnomaly)
     {
-        sound.AllowOnly(SoundFields);
-        var on = sound.RequiredString("on") switch
+        var on = sound.Text("on") switch
         {
             "defaultSprite" => AnomalyPicture.DefaultSprite,
             "spriteAnomaly" => AnomalyPicture.SpriteAnomaly,
@@ -274,35 +246,35 @@ public static class LevelFileLoader
         };
         if ((on == AnomalyPicture.DefaultSprite && !hasDefault) || (on == AnomalyPicture.SpriteAnomaly && !hasAnomaly))
             throw sound.Fail("on", "names a picture this object does not have");
-        float volume = sound.OptionalFloat("volume", 1f);
+        float volume = sound.Float("volume");
         if (volume is < 0f or > 1f)
             throw sound.Fail("volume", "must be from 0 to 1");
         return new LevelSoundDefinition
         {
             On = on,
-            Clip = AudioPath(sound, "clip", contentRoot, required: true)!,
+            Clip = sound.SoundPath("clip", c.ContentRoot),
             Volume = volume,
-            Loop = sound.OptionalBool("loop", true),
+            // A sound sits on a picture and plays while it shows, so it loops unless told otherwise.
+            Loop = sound.Flag("loop", true),
         };
     }
 
-    private static LevelFlickerDefinition ReadFlicker(LevelJsonObject flicker, string contentRoot)
+    private static LevelFlickerDefinition ReadFlicker(ContentRecord flicker, Context c)
     {
-        flicker.AllowOnly(FlickerFields);
-        float minInterval = flicker.RequiredFloat("minInterval");
-        float maxInterval = flicker.RequiredFloat("maxInterval");
+        float minInterval = flicker.Float("minInterval");
+        float maxInterval = flicker.Float("maxInterval");
         if (minInterval < 0f || minInterval > maxInterval)
             throw flicker.Fail("minInterval", "needs 0 ≤ minInterval ≤ maxInterval");
-        float minAmount = flicker.RequiredFloat("minFlickeringAmount");
-        float maxAmount = flicker.RequiredFloat("maxFlickeringAmount");
+        float minAmount = flicker.Float("minFlickeringAmount");
+        float maxAmount = flicker.Float("maxFlickeringAmount");
         if (minAmount < 0f || minAmount > maxAmount)
             throw flicker.Fail("minFlickeringAmount", "needs 0 ≤ minFlickeringAmount ≤ maxFlickeringAmount");
-        float speed = flicker.RequiredFloat("flickeringSpeed");
+        float speed = flicker.Float("flickeringSpeed");
         if (!(speed > 0f))
             throw flicker.Fail("flickeringSpeed", "must be above 0, or the blinking never waits");
         return new LevelFlickerDefinition
         {
-            Sprite = SpritePath(flicker, "sprite", contentRoot, required: true)!,
+            Sprite = flicker.PicturePath("sprite", c.ContentRoot),
             MinInterval = minInterval,
             MaxInterval = maxInterval,
             MinFlickeringAmount = minAmount,
@@ -311,111 +283,19 @@ public static class LevelFileLoader
         };
     }
 
-    private static Vector2 ReadPair(LevelJsonObject owner, string field)
+    private static Vector2 ReadPair(ContentRecord owner, string field)
     {
-        var pair = owner.RequiredObject(field);
-        pair.AllowOnly(PairFields);
-        return new Vector2(pair.RequiredFloat("x"), pair.RequiredFloat("y"));
+        var pair = owner.Object(field);
+        return new Vector2(pair.Float("x"), pair.Float("y"));
     }
 
-    private static long NonNegative(LevelJsonObject owner, string field)
+    private static long NonNegative(ContentRecord owner, string field)
     {
-        long value = owner.RequiredLong(field);
+        long value = owner.Long(field);
         if (value < 0)
             throw owner.Fail(field, "must not be negative");
         return value;
     }
 
-    private static TEnum ReadEnum<TEnum>(LevelJsonObject owner, string field) where TEnum : struct, Enum
-    {
-        string text = owner.RequiredString(field);
-        // Names only: a number would silently stand for whatever kind has that value.
-        foreach (string name in Enum.GetNames<TEnum>())
-        {
-            if (string.Equals(name, text, StringComparison.Ordinal))
-                return Enum.Parse<TEnum>(name);
-        }
-        throw owner.Fail(field, $"is \"{text}\", which is not one of {string.Join(", ", Enum.GetNames<TEnum>())}");
-    }
-
-    private static LocalizedString Localized(LevelJsonObject owner, string field)
-    {
-        string? reference = owner.OptionalString(field);
-        if (reference is null)
-            return LocalizedString.None;
-        try
-        {
-            return LocalizedString.Parse(reference);
-        }
-        catch (Exception e) when (e is FormatException or ArgumentException)
-        {
-            throw owner.Fail(field, $"\"{reference}\" must read \"Table/entry\"", e);
-        }
-    }
-
-    private static T Resolve<T>(LevelJsonObject owner, string field, string id, IDefinitionLookup defs) where T : BaseObjectSO
-    {
-        T? found;
-        try
-        {
-            found = defs.Get<T>(id);
-        }
-        catch (Exception e)
-        {
-            throw owner.Fail(field, $"names '{id}', which is not a known {typeof(T).Name} ({e.Message})", e);
-        }
-        return found ?? throw owner.Fail(field, $"names '{id}', which is not a known {typeof(T).Name}");
-    }
-
-    private static string? SpritePath(LevelJsonObject owner, string field, string contentRoot, bool required)
-    {
-        string? path = ContentFile(owner, field, contentRoot, required, ".png");
-        if (path is null)
-            return null;
-        try
-        {
-            PngInfo.ReadSize(Path.Combine(contentRoot, path));
-        }
-        catch (ContentException e)
-        {
-            throw owner.Fail(field, $"\"{path}\": {e.Problem}", e);
-        }
-        return path;
-    }
-
-    private static string? AudioPath(LevelJsonObject owner, string field, string contentRoot, bool required)
-    {
-        string? path = ContentFile(owner, field, contentRoot, required, ".wav", ".ogg");
-        if (path is null)
-            return null;
-        try
-        {
-            AudioFileInfo.ReadLengthSeconds(Path.Combine(contentRoot, path));
-        }
-        catch (ContentException e)
-        {
-            throw owner.Fail(field, $"\"{path}\": {e.Problem}", e);
-        }
-        return path;
-    }
-
-    private static string? ContentFile(LevelJsonObject owner, string field, string contentRoot, bool required, params string[] extensions)
-    {
-        string? raw = required ? owner.RequiredString(field) : owner.OptionalString(field);
-        if (raw is null)
-            return null;
-        string path = raw.Trim().Replace('\\', '/');
-        while (path.StartsWith("./", StringComparison.Ordinal))
-            path = path[2..];
-        if (Path.IsPathRooted(path) || Array.IndexOf(path.Split('/'), "..") >= 0)
-            throw owner.Fail(field, $"\"{raw}\" must be a path inside the content folder");
-        bool known = false;
-        foreach (string extension in extensions)
-            known |= path.EndsWith(extension, StringComparison.OrdinalIgnoreCase);
-        if (!known)
-            throw owner.Fail(field, $"\"{raw}\" must be a {string.Join(" or ", extensions)} file");
-        if (!File.Exists(Path.Combine(contentRoot, path)))
-            throw owner.Fail(field, $"names \"{path}\", which is not in the content folder");
-        return path;
-    }
+    private sealed record Context(string ContentRoot, DefinitionSet Definitions, LocalizationService? Localization);
 }

@@ -1,4 +1,3 @@
-using Kalwesi.Engine.Assets;
 using Kalwesi.Engine.Core;
 using Kalwesi.Engine.Scenes;
 using Kalwesi.Game.Content;
@@ -10,14 +9,7 @@ public static class AdvertObjects
 {
     public const string ManagerName = "AdsManager";
 
-    /// <summary>Reads content/settings/ads.json under the engine's content folder and adds the manager with its units.</summary>
-    public static AdsManager AddAdsManager(Scene scene)
-    {
-        ArgumentNullException.ThrowIfNull(scene);
-        string contentRoot = scene.Engine.Services.Get<AssetStore>()?.ContentRoot ?? ContentLocator.Find();
-        return AddAdsManager(scene, AdsSettings.Load(contentRoot));
-    }
-
+    /// <summary>Adds the manager with its units, with the values of content/settings/ads.json read at start-up.</summary>
     public static AdsManager AddAdsManager(Scene scene, AdsSettings settings)
     {
         ArgumentNullException.ThrowIfNull(scene);
