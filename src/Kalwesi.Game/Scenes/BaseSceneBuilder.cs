@@ -1,6 +1,6 @@
 using Kalwesi.Engine.Scenes;
-using Kalwesi.Engine.UI;
 using Kalwesi.Game.Managers;
+using Kalwesi.Game.Scenes.Ui;
 
 namespace Kalwesi.Game.Scenes;
 
@@ -37,10 +37,9 @@ public static class BaseSceneBuilder
 
     private static Engine.Core.GameObject BuildLoadingScreen(Scene scene)
     {
-        var canvas = UiFactory.Canvas(scene, "Loading Screen", LoadingScreenOrder);
-        var cover = UiFactory.Panel(canvas, "Cover", UiFactory.Shadow);
-        cover.GetComponent<Panel>()!.MakeModalBlocker();
-        UiFactory.Label(cover, "Loading Text", "Memuat", 40f, UiFactory.Moonlight).At(640f, 360f, 600f, 80f);
+        var canvas = UiKit.Canvas(scene, "Loading Screen", LoadingScreenOrder);
+        var cover = UiKit.Cover(canvas, 1f).GameObject;
+        UiKit.Label(cover, "Loading Text", "Memuat", UiTheme.HeadingSize, UiTheme.Moonlight).At(UiBox.OnScreen(600f, 80f));
         canvas.SetActive(false);
         return canvas;
     }

@@ -1,16 +1,16 @@
 using Kalwesi.Engine.Assets;
-using Kalwesi.Engine.Core;
 using Kalwesi.Engine.Scenes;
 using Kalwesi.Game.Definitions;
 using Kalwesi.Game.Scenes.Builders;
+using Kalwesi.Game.Scenes.Ui;
 using Kalwesi.Game.UI;
 
 namespace Kalwesi.Game.Scenes;
 
 /// <summary>
 /// The main menu: the batik backdrop, the title and the column of menu buttons on the left, level
-/// selection on the right, then the panels over them (ghost collection, ability shop, health
-/// upgrade, free Mata, with the top bar), the tutorial and the first-tutorial popup on top.
+/// selection on the right, then the panels over them (one per menu entry, with the top bar), the
+/// tutorial and the first-tutorial popup on top.
 /// </summary>
 public static class MainMenuSceneBuilder
 {
@@ -26,28 +26,29 @@ public static class MainMenuSceneBuilder
         var definitions = scene.Engine.Services.Require<DefinitionSet>();
         var assets = scene.Engine.Services.Require<AssetStore>();
 
-        var canvas = UiFactory.Canvas(scene, CanvasName, 0);
+        var canvas = UiKit.Canvas(scene, CanvasName, 0);
         var menu = canvas.AddComponent<MainMenuUI>();
         menu.menuBgm = assets.LoadAudioClip(MenuMusicClip);
         foreach (string id in LevelIds)
             menu.allLevelSos.Add(definitions.Get<LevelSO>(id));
 
-        canvas.CreateChild("Backdrop").AddComponent(new Engine.UI.Image { SpritePath = MainMenuArt.Backdrop, BlocksPointer = false });
+        UiKit.Picture(canvas, "Backdrop", UiTheme.BackdropSprite);
         // Darker towards the edges, so the title and the picker stand out of the batik.
-        UiFactory.Panel(canvas, "Left Shade", UiFactory.Shadow.WithAlpha(0.45f)).GetComponent<Engine.UI.Panel>()!.SetRect(0f, 0f, 500f, 720f);
+        UiKit.Fill(canvas, "Left Shade", UiTheme.Shadow.WithAlpha(0.45f)).SetRect(0f, 0f, 500f, UiTheme.ScreenHeight);
 
         MainMenuButtonObjects.AddTitle(canvas);
         var buttons = MainMenuButtonObjects.AddButtons(canvas);
-        MainMenuLevelSelectionObjects.Add(canvas, 880f, 392f);
+        MainMenuLevelSelectionObjects.Add(canvas, 880f, UiKit.PanelFrame.CentreY);
 
         var panels = MenuPanelObjects.AddAll(canvas, definitions);
-        buttons.GhostCollection.objectToToggleActive = panels.GhostCollection;
-        buttons.AbilityShop.objectToToggleActive = panels.AbilityShop;
-        buttons.HealthUpgrade.objectToToggleActive = panels.HealthUpgrade;
-        buttons.FreeMata.objectToToggleActive = panels.FreeMata;
+        for (int i = 0; i < panels.InEntryOrder.Count; i++)
+        {
+            if (panels.InEntryOrder[i] is { } panel)
+                buttons.InEntryOrder[i].objectToToggleActive = panel;
+        }
 
         var tutorial = MainMenuTutorialObjects.Add(canvas);
-        buttons.Tutorial.objectToToggleActive = tutorial.Root;
+        buttons.Get(MainMenuEntries.TutorialName).objectToToggleActive = tutorial.Root;
         menu.firstTutorialPopup = MainMenuFirstTutorialObjects.Add(canvas, tutorial);
     }
 }

@@ -1,5 +1,6 @@
 using Kalwesi.Desktop.Tests.Support;
 using Kalwesi.Game.Scenes;
+using Kalwesi.Game.Scenes.Ui;
 
 namespace Kalwesi.Desktop.Tests.Window;
 
@@ -13,11 +14,11 @@ public static class GameScreens
 
     public static readonly string MainMenuScene = new GameSettings().mainMenuSceneName;
 
-    public static readonly Rgba Wood = Bytes(UiFactory.Wood);
+    public static readonly Rgba Wood = Bytes(UiTheme.Wood);
 
-    public static readonly Rgba NightWall = Bytes(UiFactory.NightWall);
+    public static readonly Rgba NightWall = Bytes(UiTheme.NightWall);
 
-    public static readonly Rgba Shadow = Bytes(UiFactory.Shadow);
+    public static readonly Rgba Shadow = Bytes(UiTheme.Shadow);
 
     /// <summary>The boot screen's start button: 300×84 centred on (640, 520).</summary>
     public static readonly Region StartButton = new(490, 478, 300, 84);

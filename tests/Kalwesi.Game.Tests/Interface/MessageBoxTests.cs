@@ -5,6 +5,7 @@ using Kalwesi.Game.Player;
 using Kalwesi.Game.Scenes;
 using Kalwesi.Game.Scenes.Builders;
 using Kalwesi.Game.UI;
+using Kalwesi.Game.Scenes.Ui;
 
 namespace Kalwesi.Game.Tests.Interface;
 
@@ -21,7 +22,7 @@ public sealed class MessageBoxTests
     {
         _host.Register("SCENE Message Test", scene =>
         {
-            var canvas = UiFactory.Canvas(scene, "Canvas", 0);
+            var canvas = UiKit.Canvas(scene, "Canvas", 0);
             var behind = canvas.CreateChild("Behind");
             behind.AddComponent(new Panel { BlocksPointer = true }).At(640f, 470f, 300f, 100f);
             behind.AddComponent<Button>().OnClick.AddListener(() => _behindClicks++);

@@ -18,20 +18,20 @@ public sealed class InterfaceStage : IDisposable
 {
     public const string MenuScene = "SCENE Interface Menu";
     public const string Canvas = LevelInterfaceObjects.CanvasName + "/";
-    public const string ReportButton = Canvas + LevelInterfaceObjects.ReportButtonName;
-    public const string ReportView = Canvas + LevelInterfaceObjects.ReportViewName;
-    public const string Confirm = ReportView + "/" + LevelInterfaceObjects.ReportConfirmName;
-    public const string Close = ReportView + "/" + LevelInterfaceObjects.ReportCloseName;
-    public const string NextRoom = Canvas + LevelInterfaceObjects.NextRoomName;
-    public const string PrevRoom = Canvas + LevelInterfaceObjects.PrevRoomName;
-    public const string Pause = Canvas + LevelInterfaceObjects.PauseButtonName;
-    public const string PauseView = Canvas + LevelInterfaceObjects.PauseViewName;
-    public const string Resume = PauseView + "/" + LevelInterfaceObjects.ResumeName;
-    public const string PauseQuit = PauseView + "/" + LevelInterfaceObjects.PauseQuitName;
-    public const string GameOverView = Canvas + LevelInterfaceObjects.GameOverViewName;
-    public const string Revive = GameOverView + "/" + LevelInterfaceObjects.ReviveName;
-    public const string Retry = GameOverView + "/" + LevelInterfaceObjects.RetryName;
-    public const string GameOverQuit = GameOverView + "/" + LevelInterfaceObjects.GameOverQuitName;
+    public const string ReportButton = Canvas + LevelControlBarObjects.ReportButtonName;
+    public const string ReportView = Canvas + LevelReportViewObjects.ReportViewName;
+    public const string Confirm = ReportView + "/" + LevelReportViewObjects.ReportConfirmName;
+    public const string Close = ReportView + "/" + LevelReportViewObjects.ReportCloseName;
+    public const string NextRoom = Canvas + LevelControlBarObjects.NextRoomName;
+    public const string PrevRoom = Canvas + LevelControlBarObjects.PrevRoomName;
+    public const string Pause = Canvas + LevelPauseObjects.PauseButtonName;
+    public const string PauseView = Canvas + LevelPauseObjects.PauseViewName;
+    public const string Resume = PauseView + "/" + LevelPauseObjects.ResumeName;
+    public const string PauseQuit = PauseView + "/" + LevelPauseObjects.PauseQuitName;
+    public const string GameOverView = Canvas + LevelEndScreenObjects.GameOverViewName;
+    public const string Revive = GameOverView + "/" + LevelEndScreenObjects.ReviveName;
+    public const string Retry = GameOverView + "/" + LevelEndScreenObjects.RetryName;
+    public const string GameOverQuit = GameOverView + "/" + LevelEndScreenObjects.GameOverQuitName;
 
     public static readonly string[] RoomNames = ["Ruang Tamu", "Dapur", "Kamar Eyang", "Halaman Belakang"];
 
@@ -92,9 +92,9 @@ public sealed class InterfaceStage : IDisposable
 
     public void Click(string path) => Host.Click(Find(path));
 
-    public static string RoomToggle(int room) => ReportView + "/" + LevelInterfaceObjects.RoomTogglesName + "/Room " + room;
+    public static string RoomToggle(int room) => ReportView + "/" + LevelReportViewObjects.RoomTogglesName + "/Room " + room;
 
-    public static string KindToggle(AnomalyType kind) => ReportView + "/" + LevelInterfaceObjects.KindTogglesName + "/" + kind;
+    public static string KindToggle(AnomalyType kind) => ReportView + "/" + LevelReportViewObjects.KindTogglesName + "/" + kind;
 
     public Toggle Toggle(string path) => Find(path).GetComponent<Toggle>()!;
 

@@ -25,7 +25,7 @@ public sealed class LevelSceneInterfaceTests : IDisposable
         // Checked on the frame the view opens, before its own set-up runs: no caption may flash.
         host.Click(InterfaceStage.ReportButton);
 
-        var parent = host.Find(InterfaceStage.ReportView + "/" + LevelInterfaceObjects.RoomTogglesName).Transform;
+        var parent = host.Find(InterfaceStage.ReportView + "/" + LevelReportViewObjects.RoomTogglesName).Transform;
         Assert.Equal(rooms.Length, parent.ChildCount);
         for (int i = 0; i < rooms.Length; i++)
         {

@@ -114,8 +114,8 @@ public sealed class ReportRoadTests : IDisposable
         _stage.Host.RunSeconds(5.1);
 
         Assert.Equal("Tidak Ada Hal Kalwesi Benda Bergerak Di Ruang Tamu", _stage.Ui.noAnomalyTextPopup!.Text);
-        Assert.True(_stage.Toggle(InterfaceStage.RoomToggle(LevelInterfaceObjects.InitialRoomIndex)).IsOn);
-        Assert.True(_stage.Toggle(InterfaceStage.KindToggle(LevelInterfaceObjects.InitialAnomalyType)).IsOn);
+        Assert.True(_stage.Toggle(InterfaceStage.RoomToggle(LevelReportViewObjects.InitialRoomIndex)).IsOn);
+        Assert.True(_stage.Toggle(InterfaceStage.KindToggle(LevelReportViewObjects.InitialAnomalyType)).IsOn);
     }
 
     [Theory]
@@ -171,7 +171,7 @@ public sealed class ReportRoadTests : IDisposable
         Start(rooms: 3);
         _stage.Click(InterfaceStage.ReportButton);
         _stage.Click(InterfaceStage.RoomToggle(2));
-        _stage.Find(InterfaceStage.ReportView + "/" + LevelInterfaceObjects.RoomTogglesName).GetComponent<ToggleGroup>()!.AllowSwitchOff = true;
+        _stage.Find(InterfaceStage.ReportView + "/" + LevelReportViewObjects.RoomTogglesName).GetComponent<ToggleGroup>()!.AllowSwitchOff = true;
 
         _stage.Click(InterfaceStage.RoomToggle(2));
 
@@ -200,7 +200,7 @@ public sealed class ReportRoadTests : IDisposable
         Start();
         _stage.Click(InterfaceStage.ReportButton);
 
-        var kinds = _stage.Find(InterfaceStage.ReportView + "/" + LevelInterfaceObjects.KindTogglesName);
+        var kinds = _stage.Find(InterfaceStage.ReportView + "/" + LevelReportViewObjects.KindTogglesName);
         Assert.Equal(13, kinds.Transform.ChildCount);
         for (int k = 0; k < 13; k++)
         {

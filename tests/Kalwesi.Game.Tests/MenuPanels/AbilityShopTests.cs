@@ -1,6 +1,7 @@
 using Kalwesi.Engine.Core;
 using Kalwesi.Engine.UI;
 using Kalwesi.Game.Definitions;
+using Kalwesi.Game.Scenes.Builders;
 using Kalwesi.Game.Tests.Fixtures;
 
 namespace Kalwesi.Game.Tests.MenuPanels;
@@ -11,7 +12,7 @@ public sealed class AbilityShopTests : IDisposable
 
     public void Dispose() => _stage.Dispose();
 
-    private GameObject Panel => _stage.Panels.AbilityShop;
+    private GameObject Panel => _stage.Panels.Panel(MenuPanelAbilityShop.PanelName);
 
     private GameObject Entry(string abilityId) => Panel.Find("Entry " + abilityId)!;
 

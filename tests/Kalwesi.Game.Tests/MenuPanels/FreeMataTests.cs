@@ -19,7 +19,7 @@ public sealed class FreeMataTests : IDisposable
 
     public void Dispose() => _stage.Dispose();
 
-    private GameObject Panel => _stage.Panels.FreeMata;
+    private GameObject Panel => _stage.Panels.Panel(MenuPanelFreeMata.PanelName);
 
     private GameObject WatchButton => Panel.Find("Watch Button")!;
 

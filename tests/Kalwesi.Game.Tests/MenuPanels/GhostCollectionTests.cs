@@ -1,6 +1,7 @@
 using Kalwesi.Engine.Core;
 using Kalwesi.Engine.UI;
 using Kalwesi.Game.Definitions;
+using Kalwesi.Game.Scenes.Builders;
 using Kalwesi.Game.UI.GhostCollection;
 
 namespace Kalwesi.Game.Tests.MenuPanels;
@@ -11,7 +12,7 @@ public sealed class GhostCollectionTests : IDisposable
 
     public void Dispose() => _stage.Dispose();
 
-    private GameObject Panel => _stage.Panels.GhostCollection;
+    private GameObject Panel => _stage.Panels.Panel(MenuPanelGhostCollection.PanelName);
 
     private GhostCollectionUI Screen => Panel.GetComponent<GhostCollectionUI>()!;
 

@@ -1,5 +1,6 @@
 using Kalwesi.Engine.Core;
 using Kalwesi.Engine.UI;
+using Kalwesi.Game.Scenes.Builders;
 using Kalwesi.Game.Tests.Fixtures;
 using Kalwesi.Game.UI.Shop;
 
@@ -11,7 +12,7 @@ public sealed class HealthUpgradeTests : IDisposable
 
     public void Dispose() => _stage.Dispose();
 
-    private GameObject Panel => _stage.Panels.HealthUpgrade;
+    private GameObject Panel => _stage.Panels.Panel(MenuPanelHealthUpgrade.PanelName);
 
     private GameObject UpgradeButton => Panel.Find("Upgrade Button")!;
 

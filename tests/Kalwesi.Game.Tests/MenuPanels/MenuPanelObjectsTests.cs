@@ -20,9 +20,7 @@ public sealed class MenuPanelObjectsTests : IDisposable
         MenuPanelFreeMata.PanelName,
     ];
 
-    private GameObject PanelNamed(string name) =>
-        new[] { _stage.Panels.GhostCollection, _stage.Panels.AbilityShop, _stage.Panels.HealthUpgrade, _stage.Panels.FreeMata }
-            .Single(p => p.Name == name);
+    private GameObject PanelNamed(string name) => _stage.Panels.Panel(name);
 
     [Fact]
     public void The_panels_start_hidden_while_the_top_bar_and_the_version_label_show()
@@ -66,10 +64,10 @@ public sealed class MenuPanelObjectsTests : IDisposable
     }
 
     [Theory]
-    [InlineData(MainMenuButtonObjects.GhostCollectionName, MenuPanelGhostCollection.PanelName)]
-    [InlineData(MainMenuButtonObjects.AbilityShopName, MenuPanelAbilityShop.PanelName)]
-    [InlineData(MainMenuButtonObjects.HealthUpgradeName, MenuPanelHealthUpgrade.PanelName)]
-    [InlineData(MainMenuButtonObjects.FreeMataName, MenuPanelFreeMata.PanelName)]
+    [InlineData(MainMenuEntries.GhostCollectionName, MenuPanelGhostCollection.PanelName)]
+    [InlineData(MainMenuEntries.AbilityShopName, MenuPanelAbilityShop.PanelName)]
+    [InlineData(MainMenuEntries.HealthUpgradeName, MenuPanelHealthUpgrade.PanelName)]
+    [InlineData(MainMenuEntries.FreeMataName, MenuPanelFreeMata.PanelName)]
     public void In_the_real_main_menu_each_menu_button_opens_its_panel(string buttonName, string panelName)
     {
         _stage.Gm.hasDoneFirstTutorial = true;

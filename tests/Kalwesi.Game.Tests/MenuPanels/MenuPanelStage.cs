@@ -10,6 +10,7 @@ using Kalwesi.Game.Player;
 using Kalwesi.Game.Scenes;
 using Kalwesi.Game.Scenes.Builders;
 using PanelSet = Kalwesi.Game.Scenes.Builders.MenuPanels;
+using Kalwesi.Game.Scenes.Ui;
 
 namespace Kalwesi.Game.Tests.MenuPanels;
 
@@ -32,7 +33,7 @@ public sealed class MenuPanelStage : IDisposable
         Definitions = Host.Engine.Services.Require<DefinitionSet>();
         Host.Register(MenuScene, scene =>
         {
-            var canvas = UiFactory.Canvas(scene, "Canvas", 0);
+            var canvas = UiKit.Canvas(scene, "Canvas", 0);
             Panels = MenuPanelObjects.AddAll(canvas, Definitions);
         });
         // GameManager's first frame switches to the boot screen, which reads the save.

@@ -3,6 +3,7 @@ using Kalwesi.Game.Scenes;
 using Kalwesi.Game.Scenes.Builders;
 using Kalwesi.Game.UI;
 using static Kalwesi.Game.Scenes.Builders.MainMenuLevelSelectionObjects;
+using Kalwesi.Game.Scenes.Ui;
 
 namespace Kalwesi.Game.Tests.Menus;
 
@@ -47,7 +48,7 @@ public sealed class LevelListEdgeTests : IDisposable
     {
         _game.Host.Register(Scene, scene =>
         {
-            var canvas = UiFactory.Canvas(scene, MainMenuSceneBuilder.CanvasName, 0);
+            var canvas = UiKit.Canvas(scene, MainMenuSceneBuilder.CanvasName, 0);
             canvas.AddComponent<MainMenuUI>().allLevelSos = [.. levels];
             MainMenuLevelSelectionObjects.Add(canvas, 640f, 360f);
         });

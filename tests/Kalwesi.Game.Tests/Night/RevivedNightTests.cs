@@ -14,7 +14,7 @@ namespace Kalwesi.Game.Tests.Night;
 public sealed class RevivedNightTests : IDisposable
 {
     private const string ReviveButton =
-        LevelInterfaceObjects.CanvasName + "/" + LevelInterfaceObjects.GameOverViewName + "/" + LevelInterfaceObjects.ReviveName;
+        LevelInterfaceObjects.CanvasName + "/" + LevelEndScreenObjects.GameOverViewName + "/" + LevelEndScreenObjects.ReviveName;
 
     private readonly NightFixture _night = new(seed: 2024);
 

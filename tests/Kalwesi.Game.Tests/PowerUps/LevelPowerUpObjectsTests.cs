@@ -1,6 +1,7 @@
 using Kalwesi.Game.Definitions;
 using Kalwesi.Game.Scenes.Builders;
 using Kalwesi.Game.UI.PowerUps;
+using Kalwesi.Game.Scenes.Ui;
 
 namespace Kalwesi.Game.Tests.PowerUps;
 
@@ -101,7 +102,7 @@ public sealed class LevelPowerUpObjectsTests : IDisposable
         var level = _stage.Night.LoadLevel(l =>
         {
             l.AddRoom();
-            var canvas = Scenes.UiFactory.Canvas(l.Scene, PowerUpStage.InterfaceName, 10);
+            var canvas = Scenes.Ui.UiKit.Canvas(l.Scene, PowerUpStage.InterfaceName, 10);
             LevelPowerUpObjects.Add(canvas.CreateChild("Power Ups"), canvas.CreateChild("Hint Slot"));
         });
         level.Scene.Find(PowerUpStage.AbilityViewPath)!.SetActive(true);

@@ -9,6 +9,7 @@ using Kalwesi.Game.Scenes.Builders;
 using Kalwesi.Game.Tests.Fixtures;
 using Kalwesi.Game.UI;
 using Kalwesi.Game.UI.PowerUps;
+using Kalwesi.Game.Scenes.Ui;
 
 namespace Kalwesi.Game.Tests.PowerUps;
 
@@ -83,7 +84,7 @@ public sealed class PowerUpStage : IDisposable
             var first = l.AddRoom("Ruang Tamu");
             var second = l.AddRoom("Dapur");
             anomalies?.Invoke(l, first, second);
-            var canvas = UiFactory.Canvas(l.Scene, InterfaceName, 10);
+            var canvas = UiKit.Canvas(l.Scene, InterfaceName, 10);
             var powerUps = canvas.CreateChild("Power Ups");
             var slot = canvas.CreateChild("Hint Slot");
             slot.AddComponent(new Panel()).At(640f, 670f, 170f, 76f);

@@ -1,7 +1,7 @@
-using Kalwesi.Engine.Core;
 using Kalwesi.Engine.Scenes;
 using Kalwesi.Engine.UI;
 using Kalwesi.Game.Player;
+using Kalwesi.Game.Scenes.Ui;
 using Kalwesi.Game.UI;
 
 namespace Kalwesi.Game.Scenes.Builders;
@@ -17,35 +17,34 @@ public static class BuyDialogObjects
     public const string CloseButtonName = "Close Button";
     public const int DialogOrder = MessageBoxObjects.BoxOrder - 50;
 
+    private const float Width = 600f;
+    private const float Height = 460f;
+
     /// <summary>Adds the hidden dialog and hands it to <paramref name="manager"/>.</summary>
     public static BuyItemShopUI AddBuyDialog(Scene scene, UIManager manager)
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(manager);
-        var canvas = UiFactory.Canvas(scene, DialogName, DialogOrder);
+        var canvas = UiKit.Canvas(scene, DialogName, DialogOrder);
         var dialog = canvas.AddComponent<BuyItemShopUI>();
-        UiFactory.Panel(canvas, "Cover", UiFactory.Shadow.WithAlpha(0.7f)).GetComponent<Panel>()!.MakeModalBlocker();
+        UiKit.Cover(canvas, UiTheme.DialogCoverAlpha);
 
-        var frame = canvas.CreateChild("Frame");
-        frame.AddComponent(new Image { SpritePath = MainMenuArt.PanelFace, BlocksPointer = true }).At(640f, 360f, 600f, 460f);
-
+        // The frame's children are laid out inside it.
+        var frame = UiKit.Frame(canvas, "Frame", UiBox.OnScreen(Width, Height));
+        const float middle = Width / 2f;
         // Straight on the parchment: the icons are round pictures with their own ring, and a backing square would show round them.
-        var icon = frame.CreateChild("Icon").AddComponent(new Image { PreserveAspect = true, BlocksPointer = false });
-        icon.At(300f, 110f, 132f, 132f);
-        dialog.itemIcon = icon;
+        dialog.itemIcon = UiKit.Icon(frame, "Icon", null).At(middle, 110f, 132f, 132f);
 
-        dialog.itemNameText = UiFactory.Label(frame, "Name", "", 36f, MainMenuArt.Gold).At(300f, 218f, 540f, 48f);
-        dialog.itemDescText = UiFactory.Label(frame, "Description", "", 22f, UiFactory.Paper).At(300f, 282f, 520f, 76f);
+        dialog.itemNameText = UiKit.Label(frame, "Name", "", UiTheme.HeadingSize, UiTheme.Gold).At(middle, 218f, 540f, 48f);
+        dialog.itemDescText = UiKit.Label(frame, "Description", "", UiTheme.DescriptionSize, UiTheme.Paper).At(middle, 282f, 520f, 76f);
         dialog.itemDescText.LineSpacing = 1.1f;
 
-        var coin = frame.CreateChild("Coin").AddComponent(new Image { SpritePath = MainMenuArt.MataCoin, BlocksPointer = false });
-        coin.At(262f, 346f, 40f, 40f);
-        dialog.itemPriceText = UiFactory.Label(frame, "Price", "", 32f, UiFactory.Ink, TextHorizontalAlignment.Left).At(392f, 346f, 200f, 44f);
+        UiKit.Picture(frame, "Coin", UiTheme.CoinSprite).At(middle - 38f, 346f, 40f, 40f);
+        dialog.itemPriceText = UiKit.Label(frame, "Price", "", UiTheme.LargeSize, UiTheme.Ink, TextHorizontalAlignment.Left).At(middle + 92f, 346f, 200f, 44f);
 
-        dialog.buyBtn = MainMenuArt.SpriteButton(frame, BuyButtonName, "Beli", 180f, 404f, 200f, 60f, 30f);
-        dialog.closeBtn = MainMenuArt.SpriteButton(frame, CloseButtonName, "Tutup", 420f, 404f, 200f, 60f, 30f);
-        MainMenuArt.WithClickSound(dialog.buyBtn);
-        MainMenuArt.WithClickSound(dialog.closeBtn);
+        var buttons = UiGrid.Row(2, 200f, 60f, 40f, middle, 404f);
+        dialog.buyBtn = UiKit.WithClickSound(UiKit.Button(frame, BuyButtonName, "Beli", buttons.Cell(0)));
+        dialog.closeBtn = UiKit.WithClickSound(UiKit.Button(frame, CloseButtonName, UiKit.CloseCaption, buttons.Cell(1)));
 
         canvas.SetActive(false);
         manager.buyItemShopUi = dialog;

@@ -3,6 +3,7 @@ using Kalwesi.Engine.Rendering;
 using Kalwesi.Engine.Scenes;
 using Kalwesi.Game.Effects;
 using Kalwesi.Game.Managers;
+using Kalwesi.Game.Scenes.Ui;
 
 namespace Kalwesi.Game.Scenes.Builders;
 
@@ -19,7 +20,7 @@ public static class CameraObjects
     {
         ArgumentNullException.ThrowIfNull(scene);
         var go = scene.CreateObject(CameraName);
-        go.AddComponent(new Camera { BackgroundColor = Color.FromBytes(0x07, 0x09, 0x0D) });
+        go.AddComponent(new Camera { BackgroundColor = UiTheme.Shadow });
         go.AddComponent(new VirtualCamera { Noise = new NoiseStage() });
         var holder = go.AddComponent<MainCamera>();
         go.AddComponent<PostProcessVolume>();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Kalwesi.Engine.Core;
 using Kalwesi.Engine.UI;
 using Kalwesi.Game.Definitions;
+using Kalwesi.Game.Scenes.Ui;
 using Kalwesi.Game.UI;
 using Kalwesi.Game.UI.PowerUps;
 
@@ -28,8 +29,6 @@ public static class LevelPowerUpObjects
     public const string SpawnGhostAbilityId = "ability_panggil_setan";
     public const string ViewActiveAnomalyAbilityId = "ability_mata_batin";
     public const string ViewActiveAnomalyItemId = "item_mata_batin";
-
-    private const string ButtonSprite = "sprites/ui/button.png";
 
     /// <summary>The authored speed levels of the game-speed button.</summary>
     public static readonly int[] TimeSpeeds = [1, 2, 3];
@@ -67,18 +66,14 @@ public static class LevelPowerUpObjects
     private static void AddHintButton(GameObject hintSlot)
     {
         var go = hintSlot.CreateChild(HintButtonName);
-        go.AddComponent(new Image { SpritePath = ButtonSprite }).Stretch();
+        go.AddComponent(new Image { SpritePath = UiTheme.ButtonSprite }).Stretch();
         go.AddComponent<Button>();
-        UiFactory.Label(go, "Text", "Petunjuk", 28f, UiFactory.Ink).Stretch(0f, 4f, 0f, 30f);
-        var coin = UiFactory.Picture(go, "Coin", "sprites/ui/mata_coin.png", Color.white).GetComponent<Image>()!;
-        coin.BlocksPointer = false;
-        coin.AnchorMin = coin.AnchorMax = coin.Pivot = new Vector2(0.5f, 1f);
-        coin.AnchoredPosition = new Vector2(-26f, -6f);
-        coin.Size = new Vector2(22f, 22f);
-        var price = UiFactory.Label(go, "Price", "40", 22f, UiFactory.Moonlight, TextHorizontalAlignment.Left);
-        price.AnchorMin = price.AnchorMax = price.Pivot = new Vector2(0.5f, 1f);
-        price.AnchoredPosition = new Vector2(22f, -4f);
-        price.Size = new Vector2(70f, 26f);
+        UiKit.Label(go, "Text", "Petunjuk", UiTheme.LabelSize, UiTheme.Ink).Stretch(0f, 4f, 0f, 30f);
+        // The price under the caption, pinned to the button's bottom edge: the coin, then the amount.
+        var bottom = new Vector2(0.5f, 1f);
+        UiKit.Picture(go, "Coin", UiTheme.CoinSprite).Place(bottom, new Vector2(-26f, -6f), new Vector2(22f, 22f));
+        var price = UiKit.Label(go, "Price", "40", UiTheme.DescriptionSize, UiTheme.Moonlight, TextHorizontalAlignment.Left);
+        price.Place(bottom, new Vector2(22f, -4f), new Vector2(70f, 26f));
         go.AddComponent(new HintButton { hintUsedAmount = 0, priceText = price });
     }
 
@@ -90,19 +85,20 @@ public static class LevelPowerUpObjects
         view.viewActiveAnomalySo = item;
 
         // Locked: the ability's icon behind a lock, and the button that opens the buy dialog.
-        var buy = SpriteButton(root, "Buy View", "Mata Batin", new Vector2(110f, 130f), new Vector2(190f, 60f), 24f);
-        buy.GameObject.Find("Text")!.GetComponent<TextLabel>()!.Stretch(56f, 0f, 0f, 0f);
-        Icon(buy.GameObject, "Icon", "sprites/ui/lock.png", new Vector2(8f, 8f));
+        var place = new UiBox(110f, 130f, 190f, 60f);
+        var buy = UiKit.Button(root, "Buy View", "Mata Batin", place, UiTheme.BodySize);
+        UiKit.Caption(buy).Stretch(56f, 0f, 0f, 0f);
+        Icon(buy.GameObject, "Icon", UiTheme.LockSprite);
         buy.GameObject.AddComponent(new ViewActiveAnomalyBtn { viewActiveAnomalySo = item });
         view.onBuyBtn = buy;
         view.buyViewActiveAnomalySo = buy.GameObject;
 
         // Unlocked: the icon and the number of active anomalies.
         var shown = root.CreateChild("View");
-        shown.AddComponent(new Panel { Color = UiFactory.NightWall.WithAlpha(0.8f) }).At(110f, 130f, 190f, 60f);
-        var icon = Icon(shown, "Icon", null, new Vector2(8f, 8f));
+        shown.AddComponent(new Panel { Color = UiTheme.NightWall.WithAlpha(0.8f) }).At(place);
+        var icon = Icon(shown, "Icon", null);
         icon.Sprite = ability?.abilityIcon;
-        view.activeAnomalyAmountText = UiFactory.Label(shown, "Amount", "0", 34f, UiFactory.Ink);
+        view.activeAnomalyAmountText = UiKit.Label(shown, "Amount", "0", UiTheme.LargeSize, UiTheme.Ink);
         view.activeAnomalyAmountText.Stretch(56f, 0f, 0f, 0f);
         view.viewActiveAnomaly = shown;
         shown.SetActive(false);
@@ -111,31 +107,29 @@ public static class LevelPowerUpObjects
     private static PowerupCanvas AddAbilityPanel(GameObject powerUps, AbilitySo? speedAbility, AbilitySo? ghostAbility)
     {
         var canvas = powerUps.AddComponent<PowerupCanvas>();
-        canvas.openAbilityBtn = SpriteButton(powerUps, OpenAbilityName, "Kekuatan", new Vector2(1180f, 130f), new Vector2(170f, 60f), 26f);
-        Sounding(canvas.openAbilityBtn);
+        canvas.openAbilityBtn = UiKit.WithClickSound(UiKit.Button(powerUps, OpenAbilityName, "Kekuatan", new UiBox(1180f, 130f, 170f, 60f), UiTheme.SubtitleSize));
 
-        // Siblings placed in reference coordinates, so the view itself needs no rect.
+        // Siblings placed on the screen, so the view itself needs no rect.
         var view = powerUps.CreateChild(AbilityViewName);
-        var frame = UiFactory.Panel(view, "Frame", UiFactory.NightWall).GetComponent<Panel>()!;
-        frame.At(1150f, 250f, 230f, 300f);
-        frame.BlocksPointer = true;
-        UiFactory.Label(view, "Title", "Kekuatan", 28f, UiFactory.Moonlight).At(1150f, 128f, 210f, 40f);
+        var frame = new UiBox(1150f, 250f, 230f, 300f);
+        UiKit.Fill(view, "Frame", UiTheme.NightWall).At(frame).BlocksPointer = true;
+        UiKit.Label(view, "Title", "Kekuatan", UiTheme.LabelSize, UiTheme.Moonlight).At(frame.CentreX, frame.Top + 28f, 210f, 40f);
 
-        var speed = SpriteButton(view, GameSpeedName, "1x", new Vector2(1150f, 195f), new Vector2(190f, 60f));
+        var buttons = UiGrid.Column(2, 190f, 60f, 10f, frame.CentreX, 195f);
+        var speed = UiKit.Button(view, GameSpeedName, "1x", buttons.Cell(0));
         speed.GameObject.AddComponent(new GameSpeedButton
         {
             gameSpeedAbiltySo = speedAbility,
             canSpeedUpGame = false,
             timeSpeeds = [.. TimeSpeeds],
             currentTimeSpeedLv = 0,
-            speedText = speed.GameObject.Find("Text")!.GetComponent<TextLabel>(),
+            speedText = UiKit.Caption(speed),
         });
 
-        var ghost = SpriteButton(view, SpawnGhostName, "Panggil Setan", new Vector2(1150f, 265f), new Vector2(190f, 60f), 24f);
+        var ghost = UiKit.Button(view, SpawnGhostName, "Panggil Setan", buttons.Cell(1), UiTheme.BodySize);
         ghost.GameObject.AddComponent(new SpawnGhostButton { spawnGhostAbilitySo = ghostAbility, canSpawnGhost = false, hasSpawnGhost = false });
 
-        canvas.closeViewAbilityBtn = SpriteButton(view, CloseAbilityName, "Tutup", new Vector2(1150f, 345f), new Vector2(150f, 54f), 24f);
-        Sounding(canvas.closeViewAbilityBtn);
+        canvas.closeViewAbilityBtn = UiKit.WithClickSound(UiKit.Button(view, CloseAbilityName, UiKit.CloseCaption, new UiBox(frame.CentreX, 345f, 150f, 54f), UiTheme.BodySize));
         canvas.abilityView = view;
         view.SetActive(false);
         return canvas;
@@ -145,39 +139,24 @@ public static class LevelPowerUpObjects
     {
         var root = powerUps.CreateChild(CheatName);
         var cheat = root.AddComponent<CheatUI>();
-        var frame = UiFactory.Panel(root, "Frame", UiFactory.Shadow.WithAlpha(0.75f)).GetComponent<Panel>()!;
-        frame.At(130f, 240f, 240f, 140f);
-        frame.BlocksPointer = true;
-        cheat.gameSpeedText = UiFactory.Label(root, "Speed Text", "Game Speed: 1x", 22f, UiFactory.Ink).At(130f, 190f, 230f, 30f);
-        cheat.gameSpeedReduceBtn = SpriteButton(root, "Slower", "-", new Vector2(75f, 235f), new Vector2(100f, 40f));
-        cheat.gameSpeedIncreaseBtn = SpriteButton(root, "Faster", "+", new Vector2(185f, 235f), new Vector2(100f, 40f));
-        cheat.spawnHalKalwesiBtn = SpriteButton(root, "Spawn Anomaly", "Hal Kalwesi", new Vector2(75f, 285f), new Vector2(100f, 40f), 18f);
-        cheat.spawnGhostBtn = SpriteButton(root, "Spawn Ghost", "Setan", new Vector2(185f, 285f), new Vector2(100f, 40f), 18f);
+        var frame = new UiBox(130f, 240f, 240f, 140f);
+        UiKit.Fill(root, "Frame", UiTheme.Shadow.WithAlpha(0.75f)).At(frame).BlocksPointer = true;
+        cheat.gameSpeedText = UiKit.Label(root, "Speed Text", "Game Speed: 1x", UiTheme.DescriptionSize, UiTheme.Ink).At(frame.CentreX, 190f, 230f, 30f);
+        var grid = new UiGrid(4, 2, 100f, 40f, 10f, frame.CentreX, 235f);
+        cheat.gameSpeedReduceBtn = UiKit.Button(root, "Slower", "-", grid.Cell(0));
+        cheat.gameSpeedIncreaseBtn = UiKit.Button(root, "Faster", "+", grid.Cell(1));
+        cheat.spawnHalKalwesiBtn = UiKit.Button(root, "Spawn Anomaly", "Hal Kalwesi", grid.Cell(2), UiTheme.FineSize);
+        cheat.spawnGhostBtn = UiKit.Button(root, "Spawn Ghost", "Setan", grid.Cell(3), UiTheme.FineSize);
         cheat.gameSpeedAmount = CheatStartSpeed;
     }
 
-    /// <summary>A button on the wooden button picture, centred on a point of the screen, with a caption.</summary>
-    private static Button SpriteButton(GameObject parent, string name, string caption, Vector2 centre, Vector2 size, float fontSize = 30f)
+    /// <summary>An icon in the left end of a bar-shaped button or view.</summary>
+    private static Image Icon(GameObject parent, string name, string? spritePath)
     {
-        var go = parent.CreateChild(name);
-        go.AddComponent(new Image { SpritePath = ButtonSprite }).At(centre.X, centre.Y, size.X, size.Y);
-        var button = go.AddComponent<Button>();
-        UiFactory.Label(go, "Text", caption, fontSize, UiFactory.Ink).Stretch(6f, 0f, 6f, 0f);
-        return button;
-    }
-
-    private static Image Icon(GameObject parent, string name, string? spritePath, Vector2 inset)
-    {
-        var icon = parent.CreateChild(name).AddComponent(new Image { SpritePath = spritePath, BlocksPointer = false });
-        icon.AnchorMin = icon.AnchorMax = icon.Pivot = Vector2.Zero;
-        icon.AnchoredPosition = inset;
-        icon.Size = new Vector2(44f, 44f);
+        var icon = UiKit.Picture(parent, name, spritePath);
+        icon.SetRect(8f, 8f, 44f, 44f);
         return icon;
     }
-
-    /// <summary>A plain button of the panel that still clicks audibly, bound as scene data.</summary>
-    private static void Sounding(Button button) =>
-        button.OnClick.BindInScene(button.GameObject.AddComponent<CustomUIManagerEventBtn>().PlayButtonSound);
 
     private static T? Lookup<T>(DefinitionSet? definitions, string id, Engine.Logging.GameLog log) where T : class
     {

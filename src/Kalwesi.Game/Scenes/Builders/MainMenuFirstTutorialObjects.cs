@@ -1,5 +1,6 @@
 using Kalwesi.Engine.Core;
 using Kalwesi.Engine.UI;
+using Kalwesi.Game.Scenes.Ui;
 using Kalwesi.Game.UI;
 
 namespace Kalwesi.Game.Scenes.Builders;
@@ -17,14 +18,16 @@ public static class MainMenuFirstTutorialObjects
 
     public static GameObject Add(GameObject canvas, MainMenuTutorial tutorial)
     {
+        const float width = 600f, height = 340f, middle = width / 2f;
         var root = canvas.CreateChild(RootName);
-        MainMenuArt.ModalShade(root, 0.72f);
-        var note = MainMenuArt.Frame(root, "Note", 640f, 360f, 600f, 340f, MainMenuArt.CardPaper);
+        UiKit.Cover(root, 0.72f);
+        // The note's children are laid out inside its paper.
+        var note = UiKit.Frame(root, "Note", UiBox.OnScreen(width, height), UiTheme.CardSprite);
         var finish = root.AddComponent<ActivateOnTutorial>();
-        MainMenuArt.Picture(note, "Eye", MainMenuArt.MataCoin, 300f, 62f, 72f, 72f);
-        UiFactory.Label(note, "Message", Message, 30f, MainMenuArt.PaperInk).At(300f, 160f, 500f, 110f).LineSpacing = 1.15f;
+        UiKit.Picture(note, "Eye", UiTheme.CoinSprite).At(middle, 62f, 72f, 72f);
+        UiKit.Label(note, "Message", Message, UiTheme.ButtonSize, UiTheme.PaperInk).At(middle, 160f, 500f, 110f).LineSpacing = 1.15f;
 
-        var okay = MainMenuArt.WithClickSound(MainMenuArt.SpriteButton(note, OkayName, "Oke", 300f, 270f, 220f, 64f, 30f));
+        var okay = UiKit.WithClickSound(UiKit.Button(note, OkayName, "Oke", new UiBox(middle, 270f, 220f, 64f)));
         okay.OnClick.BindInScene(finish.HasFinishTutorial);
         okay.OnClick.BindInScene(() =>
         {

@@ -1,5 +1,6 @@
 using Kalwesi.Engine.Core;
 using Kalwesi.Engine.UI;
+using Kalwesi.Game.Scenes.Ui;
 using Kalwesi.Game.UI;
 
 namespace Kalwesi.Game.Scenes.Builders;
@@ -27,26 +28,30 @@ public static class MainMenuLevelSelectionObjects
     public const float Width = 760f;
     public const float Height = 590f;
 
-    private const float ImageCentreX = Width / 2f;
-    private const float ImageCentreY = 216f;
-    private const float ImageWidth = 512f;
-    private const float ImageHeight = 288f;
+    private const float Middle = Width / 2f;
+
+    /// <summary>The level's picture, near the top of the frame.</summary>
+    private static readonly UiBox Picture = new(Middle, 216f, 512f, 288f);
+
+    /// <summary>The play button, or the unlock button in its place.</summary>
+    private static readonly UiBox PlayBox = new(Middle, 530f, 300f, 70f);
 
     /// <summary>Adds the picker with its frame centred on (<paramref name="centreX"/>, <paramref name="centreY"/>).</summary>
     public static LevelSelectionUI Add(GameObject parent, float centreX, float centreY)
     {
-        var root = MainMenuArt.Frame(parent, RootName, centreX, centreY, Width, Height);
+        var root = UiKit.Frame(parent, RootName, new UiBox(centreX, centreY, Width, Height));
         var ui = root.AddComponent<LevelSelectionUI>();
 
-        ui.pageText = UiFactory.Label(root, "Page Text", "", 24f, UiFactory.Moonlight).At(Width / 2f, 40f, 300f, 36f);
-        MainMenuArt.Picture(root, "Page Rule", null, Width / 2f, 62f, 220f, 2f).Color = MainMenuArt.Gold.WithAlpha(0.5f);
+        ui.pageText = UiKit.Label(root, "Page Text", "", UiTheme.BodySize, UiTheme.Moonlight).At(Middle, 40f, 300f, 36f);
+        UiKit.Picture(root, "Page Rule", null, UiTheme.Gold.WithAlpha(0.5f)).At(Middle, 62f, 220f, 2f);
 
         AddAvailableView(root, ui);
         AddComingSoonView(root, ui);
         AddPlayGroup(root, ui);
 
-        ui.prevLvBtn = MainMenuArt.WithClickSound(MainMenuArt.SpriteButton(root, PrevButtonName, "", 48f, ImageCentreY, 56f, 84f, 0f, MainMenuArt.ArrowLeft));
-        ui.nextLvBtn = MainMenuArt.WithClickSound(MainMenuArt.SpriteButton(root, NextButtonName, "", Width - 48f, ImageCentreY, 56f, 84f, 0f, MainMenuArt.ArrowRight));
+        var arrow = Picture.Resized(56f, 84f);
+        ui.prevLvBtn = UiKit.WithClickSound(UiKit.PictureButton(root, PrevButtonName, UiTheme.ArrowLeftSprite, arrow with { CentreX = 48f }));
+        ui.nextLvBtn = UiKit.WithClickSound(UiKit.PictureButton(root, NextButtonName, UiTheme.ArrowRightSprite, arrow with { CentreX = Width - 48f }));
         return ui;
     }
 
@@ -55,20 +60,20 @@ public static class MainMenuLevelSelectionObjects
         var view = root.CreateChild(AvailableViewName);
         ui.availLevelView = view;
 
-        var border = view.CreateChild("Picture Border").AddComponent(new Panel { Color = UiFactory.Shadow });
-        border.At(ImageCentreX, ImageCentreY, ImageWidth + 12f, ImageHeight + 12f);
-        ui.levelImage = MainMenuArt.Picture(view, "Level Image", null, ImageCentreX, ImageCentreY, ImageWidth, ImageHeight);
+        UiKit.Fill(view, "Picture Border", UiTheme.Shadow).At(Picture.Resized(Picture.Width + 12f, Picture.Height + 12f));
+        ui.levelImage = UiKit.Picture(view, "Level Image", null).At(Picture);
 
+        // The lock's children are laid out inside the picture it covers.
         var locked = view.CreateChild(LockIconName);
-        locked.AddComponent(new Panel { Color = UiFactory.Shadow.WithAlpha(0.62f) }).At(ImageCentreX, ImageCentreY, ImageWidth, ImageHeight);
-        MainMenuArt.Picture(locked, "Lock", MainMenuArt.Lock, ImageWidth / 2f, (ImageHeight / 2f) - 28f, 84f, 98f);
+        locked.AddComponent(new Panel { Color = UiTheme.Shadow.WithAlpha(0.62f) }).At(Picture);
+        UiKit.Picture(locked, "Lock", UiTheme.LockSprite).At(Picture.Width / 2f, (Picture.Height / 2f) - 28f, 84f, 98f);
         ui.lockedIconGo = locked;
 
-        var unlockNow = UiFactory.Label(view, UnlockNowName, "Buka Sekarang!", 34f, MainMenuArt.Gold).At(ImageCentreX, ImageCentreY + 64f, ImageWidth, 48f);
+        var unlockNow = UiKit.Label(view, UnlockNowName, "Buka Sekarang!", UiTheme.LargeSize, UiTheme.Gold).At(Picture.Moved(0f, 64f).Resized(Picture.Width, 48f));
         ui.unlockNowText = unlockNow.GameObject;
 
-        ui.levelNameText = UiFactory.Label(view, "Level Name", "", 38f, UiFactory.Ink).At(Width / 2f, 392f, 620f, 46f);
-        ui.levelDescText = UiFactory.Label(view, "Level Desc", "", 18f, UiFactory.Paper, vertical: TextVerticalAlignment.Top).At(Width / 2f, 454f, 660f, 72f);
+        ui.levelNameText = UiKit.Label(view, "Level Name", "", UiTheme.HeadingSize, UiTheme.Ink).At(Middle, 392f, 620f, 46f);
+        ui.levelDescText = UiKit.Label(view, "Level Desc", "", UiTheme.FineSize, UiTheme.Paper, vertical: TextVerticalAlignment.Top).At(Middle, 454f, 660f, 72f);
         ui.levelDescText.LineSpacing = 1.1f;
     }
 
@@ -76,11 +81,10 @@ public static class MainMenuLevelSelectionObjects
     {
         var view = root.CreateChild(ComingSoonViewName);
         ui.comingSoonView = view;
-        var card = view.CreateChild("Card").AddComponent(new Panel { Color = UiFactory.Shadow.WithAlpha(0.85f) });
-        card.At(ImageCentreX, ImageCentreY, ImageWidth + 12f, ImageHeight + 12f);
-        MainMenuArt.Picture(view, "Closed Eye", "sprites/ui/eye_closed.png", ImageCentreX, ImageCentreY - 56f, 128f, 64f).Color = UiFactory.Moonlight;
-        UiFactory.Label(view, "Caption", "Segera Hadir", 52f, MainMenuArt.Gold).At(ImageCentreX, ImageCentreY + 30f, ImageWidth, 64f);
-        UiFactory.Label(view, "Hint", "Malam-malam baru sedang disiapkan.", 22f, UiFactory.Moonlight).At(ImageCentreX, ImageCentreY + 86f, ImageWidth, 32f);
+        UiKit.Fill(view, "Card", UiTheme.Shadow.WithAlpha(0.85f)).At(Picture.Resized(Picture.Width + 12f, Picture.Height + 12f));
+        UiKit.Picture(view, "Closed Eye", UiTheme.ClosedEyeSprite, UiTheme.Moonlight).At(Picture.Moved(0f, -56f).Resized(128f, 64f));
+        UiKit.Label(view, "Caption", "Segera Hadir", UiTheme.BannerSize, UiTheme.Gold).At(Picture.Moved(0f, 30f).Resized(Picture.Width, 64f));
+        UiKit.Label(view, "Hint", "Malam-malam baru sedang disiapkan.", UiTheme.DescriptionSize, UiTheme.Moonlight).At(Picture.Moved(0f, 86f).Resized(Picture.Width, 32f));
         view.SetActive(false);
     }
 
@@ -91,14 +95,15 @@ public static class MainMenuLevelSelectionObjects
 
         var unlocked = group.CreateChild(UnlockedName);
         ui.unlockedLvBtn = unlocked;
-        ui.playBtn = MainMenuArt.WithClickSound(MainMenuArt.SpriteButton(unlocked, PlayButtonName, "Main", Width / 2f, 530f, 300f, 70f, 38f));
+        ui.playBtn = UiKit.WithClickSound(UiKit.Button(unlocked, PlayButtonName, "Main", PlayBox, UiTheme.HeadingSize));
 
         var locked = group.CreateChild(LockedName);
         ui.lockedLvBtn = locked;
-        var unlock = MainMenuArt.WithClickSound(MainMenuArt.SpriteButton(locked, UnlockButtonName, "", Width / 2f, 530f, 300f, 70f, 0f));
+        var unlock = UiKit.WithClickSound(UiKit.Button(locked, UnlockButtonName, "", PlayBox));
         ui.unlockLvMoneyBtn = unlock;
-        MainMenuArt.Picture(unlock.GameObject, "Coin", MainMenuArt.MataCoin, 74f, 35f, 46f, 46f);
-        ui.unlockLvMoneyPriceBtnText = UiFactory.Label(unlock.GameObject, "Price", "", 34f, MainMenuArt.Gold, TextHorizontalAlignment.Left).At(186f, 35f, 160f, 48f);
+        // Inside the button: the coin on the left, the price beside it.
+        UiKit.Picture(unlock.GameObject, "Coin", UiTheme.CoinSprite).At(74f, PlayBox.Height / 2f, 46f, 46f);
+        ui.unlockLvMoneyPriceBtnText = UiKit.Label(unlock.GameObject, "Price", "", UiTheme.LargeSize, UiTheme.Gold, TextHorizontalAlignment.Left).At(186f, PlayBox.Height / 2f, 160f, 48f);
         locked.SetActive(false);
     }
 }

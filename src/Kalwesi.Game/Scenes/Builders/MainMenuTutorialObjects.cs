@@ -1,8 +1,10 @@
+using System.Numerics;
 using Kalwesi.Engine.Core;
 using Kalwesi.Engine.UI;
 using Kalwesi.Game.Managers;
 using Kalwesi.Game.UI;
-using Kind = (string Name, string Room, string? NormalPicture, string? ChangedPicture, bool CameraFails);
+using Kalwesi.Game.Scenes.Ui;
+using ExampleColumn = (string Kind, string Room, string? NormalPicture, string? ChangedPicture, bool CameraFails);
 
 namespace Kalwesi.Game.Scenes.Builders;
 
@@ -31,7 +33,10 @@ public static class MainMenuTutorialObjects
     public const float Width = 1080f;
     public const float Height = 640f;
 
+    private const float Middle = Width / 2f;
+    private const float TabsY = 68f;
     private const float ContentTop = 118f;
+    private const float PageControlsY = 592f;
     private const string Rooms = "sprites/rooms/";
     private const string Anomalies = "sprites/anomalies/";
 
@@ -44,7 +49,7 @@ public static class MainMenuTutorialObjects
         ("Batas dan Mata", "Jika Hal Kalwesi yang aktif melebihi batas, malam gagal. Setiap malam memberimu Mata untuk membeli Petunjuk, Upgrade Nyawa (batas +1), kekuatan di Toko Mistis, dan level baru setelah semua Setan di level sebelumnya ditemukan.", null),
     ];
 
-    private static readonly (string Title, string Text, Kind[] Kinds)[] ExamplePages =
+    private static readonly (string Title, string Text, ExampleColumn[] Columns)[] ExamplePages =
     [
         ("Benda Bergerak, Benda Menghilang, Benda Tambahan",
             "Benda Bergerak: benda pindah tempat atau berubah arah, seperti teko yang jatuh ke lantai. Benda Menghilang: benda yang tadi ada kini lenyap, seperti wajan di dinding dapur. Benda Tambahan: muncul benda yang sebelumnya tidak ada, seperti sesajen di samping ranjang.",
@@ -93,8 +98,8 @@ public static class MainMenuTutorialObjects
     public static MainMenuTutorial Add(GameObject canvas)
     {
         var root = canvas.CreateChild(RootName);
-        MainMenuArt.ModalShade(root, 0.78f);
-        var frame = MainMenuArt.Frame(root, FrameName, 640f, 360f, Width, Height);
+        UiKit.Cover(root, 0.78f);
+        var frame = UiKit.Frame(root, FrameName, UiBox.OnScreen(Width, Height));
         var tutorial = root.AddComponent<TutorialUI>();
 
         var howToPlay = frame.CreateChild(HowToPlayViewName);
@@ -111,12 +116,14 @@ public static class MainMenuTutorialObjects
 
         var controls = frame.CreateChild(PageControlsName);
         tutorial.pageControls = controls;
-        tutorial.prevPageBtn = MainMenuArt.WithClickSound(MainMenuArt.SpriteButton(controls, PrevPageName, "", (Width / 2f) - 110f, 592f, 40f, 60f, 0f, MainMenuArt.ArrowLeft));
-        tutorial.pageText = UiFactory.Label(controls, "Page Text", "", 26f, UiFactory.Moonlight).At(Width / 2f, 592f, 140f, 40f);
-        tutorial.nextPageBtn = MainMenuArt.WithClickSound(MainMenuArt.SpriteButton(controls, NextPageName, "", (Width / 2f) + 110f, 592f, 40f, 60f, 0f, MainMenuArt.ArrowRight));
+        var counter = new UiBox(Middle, PageControlsY, 140f, 40f);
+        var arrow = counter.Resized(40f, 60f);
+        tutorial.prevPageBtn = UiKit.WithClickSound(UiKit.PictureButton(controls, PrevPageName, UiTheme.ArrowLeftSprite, arrow.Moved(-110f, 0f)));
+        tutorial.pageText = UiKit.Label(controls, "Page Text", "", UiTheme.SubtitleSize, UiTheme.Moonlight).At(counter);
+        tutorial.nextPageBtn = UiKit.WithClickSound(UiKit.PictureButton(controls, NextPageName, UiTheme.ArrowRightSprite, arrow.Moved(110f, 0f)));
 
         var tabs = AddTabs(frame, tutorial);
-        var close = MainMenuArt.ToggleButton(frame, CloseName, "Tutup", Width - 118f, 68f, 130f, 52f, 24f, root);
+        var close = UiKit.ToggleButton(frame, CloseName, UiKit.CloseCaption, new UiBox(Width - 118f, TabsY, 130f, 52f), root, UiTheme.BodySize);
 
         root.SetActive(false);
         return new MainMenuTutorial(root, tutorial, tabs.HowToPlay, tabs.Example, tabs.Ability, close);
@@ -126,19 +133,20 @@ public static class MainMenuTutorialObjects
     {
         var row = frame.CreateChild(TabsName);
         var group = row.AddComponent<ToggleGroup>();
-        Toggle Tab(string name, string caption, float centreX, string view)
+        var cells = UiGrid.Row(3, 270f, 52f, 15f, 465f, TabsY);
+        Toggle Tab(string name, string caption, int index, string view)
         {
             var go = row.CreateChild(name);
-            go.AddComponent(new Image { SpritePath = MainMenuArt.ButtonFace }).At(centreX, 68f, 270f, 52f);
-            var chosen = go.CreateChild("Chosen").AddComponent(new Panel { Color = MainMenuArt.Gold });
-            chosen.Place(new System.Numerics.Vector2(0.5f, 1f), new System.Numerics.Vector2(0f, 6f), new System.Numerics.Vector2(230f, 4f));
-            var label = UiFactory.Label(go, "Text", caption, 24f, UiFactory.Moonlight);
+            go.AddComponent(new Image { SpritePath = UiTheme.ButtonSprite }).At(cells.Cell(index));
+            var chosen = UiKit.Fill(go, "Chosen", UiTheme.Gold);
+            chosen.Place(new Vector2(0.5f, 1f), new Vector2(0f, 6f), new Vector2(230f, 4f));
+            var label = UiKit.Label(go, "Text", caption, UiTheme.BodySize, UiTheme.Moonlight);
             var toggle = go.AddComponent<Toggle>();
             toggle.Group = group;
             toggle.OnValueChanged.BindInScene(on =>
             {
                 chosen.GameObject.SetActive(on);
-                label.Color = on ? MainMenuArt.Gold : UiFactory.Moonlight;
+                label.Color = on ? UiTheme.Gold : UiTheme.Moonlight;
                 if (!on)
                     return;
                 AudioManager.Instance.PlayButtonSound();
@@ -148,111 +156,109 @@ public static class MainMenuTutorialObjects
             return toggle;
         }
 
-        var howToPlay = Tab(HowToPlayTabName, "Cara Bermain", 180f, TutorialUI.HowToPlay);
-        var example = Tab(ExampleTabName, "Contoh Hal Kalwesi", 465f, TutorialUI.HalKalwesiExample);
-        var ability = Tab(AbilityTabName, "Kekuatan", 750f, TutorialUI.Ability);
+        var howToPlay = Tab(HowToPlayTabName, "Cara Bermain", 0, TutorialUI.HowToPlay);
+        var example = Tab(ExampleTabName, "Contoh Hal Kalwesi", 1, TutorialUI.HalKalwesiExample);
+        var ability = Tab(AbilityTabName, "Kekuatan", 2, TutorialUI.Ability);
         // The panel opens on how to play; the tab shows it chosen without asking the panel again.
         howToPlay.SetIsOnWithoutNotify(true);
         howToPlay.GameObject.Find("Chosen")!.SetActive(true);
-        howToPlay.GameObject.Find("Text")!.GetComponent<TextLabel>()!.Color = MainMenuArt.Gold;
+        howToPlay.GameObject.Find("Text")!.GetComponent<TextLabel>()!.Color = UiTheme.Gold;
         return (howToPlay, example, ability);
     }
 
     private static GameObject AddHowToPlayPage(GameObject view, string name, (string Title, string Text, string? Picture) page)
     {
         var go = view.CreateChild(name);
-        const float pictureX = 290f;
-        const float pictureY = ContentTop + 200f;
-        var border = go.CreateChild("Picture Border").AddComponent(new Panel { Color = UiFactory.Shadow });
-        border.At(pictureX, pictureY, 452f, 263f);
+        var picture = new UiBox(290f, ContentTop + 200f, 440f, 248f);
+        UiKit.Fill(go, "Picture Border", UiTheme.Shadow).At(picture.Resized(452f, 263f));
         if (page.Picture is not null)
         {
-            MainMenuArt.Picture(go, "Picture", page.Picture, pictureX, pictureY, 440f, 248f);
+            UiKit.Picture(go, "Picture", page.Picture).At(picture);
             // The camera overlay the night wears, so the picture reads as the watch screen.
-            UiFactory.Label(go, "Cam", "CAM 01", 18f, UiFactory.Ink, TextHorizontalAlignment.Left).At(pictureX - 130f, pictureY - 106f, 160f, 24f);
-            MainMenuArt.Picture(go, "Rec", MainMenuArt.RecDot, pictureX + 164f, pictureY - 106f, 16f, 16f);
-            UiFactory.Label(go, "Rec Text", "REC", 18f, UiFactory.Ink, TextHorizontalAlignment.Left).At(pictureX + 196f, pictureY - 106f, 48f, 24f);
+            float overlayY = picture.Top + 18f;
+            UiKit.Label(go, "Cam", "CAM 01", UiTheme.FineSize, UiTheme.Ink, TextHorizontalAlignment.Left).At(picture.CentreX - 130f, overlayY, 160f, 24f);
+            UiKit.Picture(go, "Rec", UiTheme.RecDotSprite).At(picture.CentreX + 164f, overlayY, 16f, 16f);
+            UiKit.Label(go, "Rec Text", "REC", UiTheme.FineSize, UiTheme.Ink, TextHorizontalAlignment.Left).At(picture.CentreX + 196f, overlayY, 48f, 24f);
         }
         else
         {
-            MainMenuArt.Picture(go, "Mata", MainMenuArt.MataCoin, pictureX, pictureY, 180f, 180f);
+            UiKit.Picture(go, "Mata", UiTheme.CoinSprite).At(picture.Resized(180f, 180f));
         }
-        UiFactory.Label(go, "Title", page.Title, 38f, MainMenuArt.Gold, TextHorizontalAlignment.Left).At(790f, ContentTop + 88f, 520f, 50f);
-        var text = UiFactory.Label(go, "Text", page.Text, 24f, UiFactory.Paper, TextHorizontalAlignment.Left, TextVerticalAlignment.Top).At(790f, ContentTop + 250f, 520f, 260f);
+        const float textX = 790f, textWidth = 520f;
+        UiKit.Label(go, "Title", page.Title, UiTheme.HeadingSize, UiTheme.Gold, TextHorizontalAlignment.Left).At(textX, ContentTop + 88f, textWidth, 50f);
+        var text = UiKit.Label(go, "Text", page.Text, UiTheme.BodySize, UiTheme.Paper, TextHorizontalAlignment.Left, TextVerticalAlignment.Top).At(textX, ContentTop + 250f, textWidth, 260f);
         text.LineSpacing = 1.2f;
         return go;
     }
 
-    private static GameObject AddExamplePage(GameObject view, string name, (string Title, string Text, Kind[] Kinds) page)
+    private static GameObject AddExamplePage(GameObject view, string name, (string Title, string Text, ExampleColumn[] Columns) page)
     {
         var go = view.CreateChild(name);
-        UiFactory.Label(go, "Title", page.Title, 28f, MainMenuArt.Gold).At(Width / 2f, ContentTop + 24f, 980f, 40f);
-        var text = UiFactory.Label(go, "Text", page.Text, 19f, UiFactory.Paper, vertical: TextVerticalAlignment.Top).At(Width / 2f, ContentTop + 92f, 960f, 90f);
+        UiKit.Label(go, "Title", page.Title, UiTheme.LabelSize, UiTheme.Gold).At(Middle, ContentTop + 24f, 980f, 40f);
+        var text = UiKit.Label(go, "Text", page.Text, UiTheme.SmallSize, UiTheme.Paper, vertical: TextVerticalAlignment.Top).At(Middle, ContentTop + 92f, 960f, 90f);
         text.LineSpacing = 1.1f;
 
-        const float columnWidth = 240f;
-        const float gap = 60f;
-        float rowWidth = (page.Kinds.Length * columnWidth) + ((page.Kinds.Length - 1) * gap);
-        float left = ((Width - rowWidth) / 2f) + (columnWidth / 2f);
-        for (int k = 0; k < page.Kinds.Length; k++)
-            AddExampleColumn(go, page.Kinds[k], left + (k * (columnWidth + gap)));
+        var columns = UiGrid.Row(page.Columns.Length, 240f, 30f, 60f, Middle, ContentTop + 160f);
+        for (int k = 0; k < page.Columns.Length; k++)
+            AddExampleColumn(go, page.Columns[k], columns.Cell(k).CentreX);
         return go;
     }
 
-    private static void AddExampleColumn(GameObject page, Kind kind, float centreX)
+    private static void AddExampleColumn(GameObject page, ExampleColumn example, float centreX)
     {
-        var column = page.CreateChild(kind.Name);
-        UiFactory.Label(column, "Kind", kind.Name, 22f, UiFactory.Ink).At(centreX, ContentTop + 160f, 260f, 30f);
-        AddCard(column, "Normal", "Normal", UiFactory.Moonlight, kind.Room, kind.NormalPicture, false, centreX, ContentTop + 242f);
-        AddCard(column, "Changed", "Hal Kalwesi", MainMenuArt.Gold, kind.Room, kind.ChangedPicture, kind.CameraFails, centreX, ContentTop + 374f);
+        var column = page.CreateChild(example.Kind);
+        UiKit.Label(column, "Kind", example.Kind, UiTheme.DescriptionSize, UiTheme.Ink).At(centreX, ContentTop + 160f, 260f, 30f);
+        AddCard(column, "Normal", "Normal", UiTheme.Moonlight, example.Room, example.NormalPicture, false, new UiBox(centreX, ContentTop + 242f, 230f, 132f));
+        AddCard(column, "Changed", "Hal Kalwesi", UiTheme.Gold, example.Room, example.ChangedPicture, example.CameraFails, new UiBox(centreX, ContentTop + 374f, 230f, 132f));
     }
 
-    private static void AddCard(GameObject column, string name, string caption, Color captionColor, string room, string? picture, bool cameraFails, float centreX, float centreY)
+    /// <summary>A small picture of the room, with the object's picture over it, in a dark border; its children are laid out inside the border.</summary>
+    private static void AddCard(GameObject column, string name, string caption, Color captionColor, string room, string? picture, bool cameraFails, UiBox box)
     {
-        const float width = 224f;
-        const float height = 126f;
         var card = column.CreateChild(name);
-        card.AddComponent(new Panel { Color = UiFactory.Shadow }).At(centreX, centreY, width + 6f, height + 6f);
+        card.AddComponent(new Panel { Color = UiTheme.Shadow }).At(box);
+        var inside = UiBox.Centred(box.Width, box.Height, box.Width - 6f, box.Height - 6f);
         if (cameraFails)
         {
-            MainMenuArt.Picture(card, "Static", null, (width + 6f) / 2f, (height + 6f) / 2f, width, height).Color = UiFactory.MidTone.WithAlpha(0.5f);
-            UiFactory.Label(card, "No Signal", "TIDAK ADA SINYAL", 18f, UiFactory.Ink).At((width + 6f) / 2f, (height + 6f) / 2f, width, 30f);
+            UiKit.Picture(card, "Static", null, UiTheme.MidTone.WithAlpha(0.5f)).At(inside);
+            UiKit.Label(card, "No Signal", "TIDAK ADA SINYAL", UiTheme.FineSize, UiTheme.Ink).At(inside.Resized(inside.Width, 30f));
         }
         else
         {
-            MainMenuArt.Picture(card, "Room", room, (width + 6f) / 2f, (height + 6f) / 2f, width, height).Color = new Color(0.55f, 0.55f, 0.6f);
+            UiKit.Picture(card, "Room", room, new Color(0.55f, 0.55f, 0.6f)).At(inside);
             if (picture is not null)
-                MainMenuArt.Picture(card, "Picture", picture, (width + 6f) / 2f, (height + 6f) / 2f, width - 64f, height - 30f, preserveAspect: true);
+                UiKit.Icon(card, "Picture", picture).At(inside.Resized(inside.Width - 64f, inside.Height - 30f));
         }
-        UiFactory.Label(card, "Caption", caption, 15f, captionColor, TextHorizontalAlignment.Left).At(58f, 16f, 100f, 20f);
+        UiKit.Label(card, "Caption", caption, UiTheme.TinySize, captionColor, TextHorizontalAlignment.Left).At(58f, 16f, 100f, 20f);
     }
 
     private static GameObject AddAbilityView(GameObject frame)
     {
         var view = frame.CreateChild(AbilityViewName);
-        UiFactory.Label(view, "Title", "Kekuatan", 38f, MainMenuArt.Gold).At(Width / 2f, ContentTop + 26f, 600f, 50f);
-        const float step = 320f;
+        UiKit.Label(view, "Title", "Kekuatan", UiTheme.HeadingSize, UiTheme.Gold).At(Middle, ContentTop + 26f, 600f, 50f);
+        const float cardWidth = 280f, cardMiddle = cardWidth / 2f;
+        var cards = UiGrid.Row(Abilities.Length, cardWidth, 320f, 40f, Middle, ContentTop + 230f);
         for (int a = 0; a < Abilities.Length; a++)
         {
             var (abilityName, text, icon) = Abilities[a];
-            float x = (Width / 2f) + ((a - 1) * step);
+            // The card's children are laid out inside its paper.
             var card = view.CreateChild(abilityName);
-            card.AddComponent(new Image { SpritePath = MainMenuArt.CardPaper, BlocksPointer = false }).At(x, ContentTop + 230f, 280f, 320f);
-            MainMenuArt.Picture(card, "Icon", icon, 140f, 100f, 136f, 136f);
-            UiFactory.Label(card, "Name", abilityName + ":", 26f, MainMenuArt.PaperInk).At(140f, 196f, 250f, 36f);
-            UiFactory.Label(card, "Text", text, 20f, MainMenuArt.PaperInk, vertical: TextVerticalAlignment.Top).At(140f, 258f, 240f, 80f);
+            card.AddComponent(new Image { SpritePath = UiTheme.CardSprite, BlocksPointer = false }).At(cards.Cell(a));
+            UiKit.Picture(card, "Icon", icon).At(cardMiddle, 100f, 136f, 136f);
+            UiKit.Label(card, "Name", abilityName + ":", UiTheme.SubtitleSize, UiTheme.PaperInk).At(cardMiddle, 196f, 250f, 36f);
+            UiKit.Label(card, "Text", text, UiTheme.SmallSize, UiTheme.PaperInk, vertical: TextVerticalAlignment.Top).At(cardMiddle, 258f, 240f, 80f);
         }
-        UiFactory.Label(view, "Shop Line", "Semua kekuatan dijual di Toko Mistis.", 24f, UiFactory.Paper).At(Width / 2f, ContentTop + 426f, 800f, 36f);
+        UiKit.Label(view, "Shop Line", "Semua kekuatan dijual di Toko Mistis.", UiTheme.BodySize, UiTheme.Paper).At(Middle, ContentTop + 426f, 800f, 36f);
         view.SetActive(false);
         return view;
     }
 
-    private static Kind Changed(string kind, string room, string objectId) =>
+    private static ExampleColumn Changed(string kind, string room, string objectId) =>
         (kind, Rooms + room + ".png", Anomalies + objectId + "_default.png", Anomalies + objectId + "_anomaly.png", false);
 
-    private static Kind Vanished(string kind, string room, string objectId) =>
+    private static ExampleColumn Vanished(string kind, string room, string objectId) =>
         (kind, Rooms + room + ".png", Anomalies + objectId + "_default.png", null, false);
 
-    private static Kind Appeared(string kind, string room, string objectId) =>
+    private static ExampleColumn Appeared(string kind, string room, string objectId) =>
         (kind, Rooms + room + ".png", null, Anomalies + objectId + "_default.png", false);
 }

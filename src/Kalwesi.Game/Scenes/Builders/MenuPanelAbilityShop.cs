@@ -1,7 +1,7 @@
-using System.Numerics;
 using Kalwesi.Engine.Core;
 using Kalwesi.Engine.UI;
 using Kalwesi.Game.Definitions;
+using Kalwesi.Game.Scenes.Ui;
 using Kalwesi.Game.UI.Shop;
 using Kalwesi.Game.Utility;
 
@@ -25,44 +25,43 @@ public static class MenuPanelAbilityShop
 
     private const float EntryWidth = 310f;
     private const float EntryHeight = 420f;
-    private const float EntryGap = 30f;
-    private const float EntryTop = 220f;
 
     public static GameObject Add(GameObject parent, DefinitionSet definitions)
     {
-        var root = MenuPanelLook.Frame(parent, PanelName, Title);
-        UiFactory.Label(root, "Subtitle", Subtitle, 26f, UiFactory.Moonlight).At(640f, 190f, 800f, 40f);
-        float firstX = 640f - ((Entries.Length - 1) * (EntryWidth + EntryGap) / 2f);
+        ArgumentNullException.ThrowIfNull(definitions);
+        var root = UiKit.Panel(parent, PanelName, Title);
+        UiKit.Label(root, "Subtitle", Subtitle, UiTheme.SubtitleSize, UiTheme.Moonlight).At(UiKit.PanelFrame.CentreX, 190f, 800f, 40f);
+        var row = UiGrid.Row(Entries.Length, EntryWidth, EntryHeight, 30f, UiKit.PanelFrame.CentreX, 220f + (EntryHeight / 2f));
         for (int i = 0; i < Entries.Length; i++)
         {
             var (itemId, abilityId) = Entries[i];
-            AddEntry(root, firstX + (i * (EntryWidth + EntryGap)), definitions.Get<ItemShopSo>(itemId), definitions.Get<AbilitySo>(abilityId));
+            AddEntry(root, row.Cell(i), definitions.Get<ItemShopSo>(itemId), definitions.Get<AbilitySo>(abilityId));
         }
         return root;
     }
 
-    private static void AddEntry(GameObject root, float centreX, ItemShopSo item, AbilitySo ability)
+    private static void AddEntry(GameObject root, UiBox box, ItemShopSo item, AbilitySo ability)
     {
         var entry = root.CreateChild("Entry " + ability.id);
-        const float top = EntryTop;
-        float centreY = top + (EntryHeight / 2f);
-        UiFactory.Panel(entry, "Border", UiFactory.Wood).GetComponent<Panel>()!.At(centreX, centreY, EntryWidth + 8f, EntryHeight + 8f);
-        UiFactory.Panel(entry, "Face", UiFactory.NightWall.WithAlpha(0.94f)).GetComponent<Panel>()!.At(centreX, centreY, EntryWidth, EntryHeight);
+        UiKit.Fill(entry, "Border", UiTheme.Wood).At(box.Resized(EntryWidth + 8f, EntryHeight + 8f));
+        UiKit.Fill(entry, "Face", UiTheme.NightWall.WithAlpha(0.94f)).At(box);
+        float x = box.CentreX, top = box.Top;
 
-        var icon = entry.CreateChild("Icon").AddComponent(new Image { Sprite = ability.abilityIcon, PreserveAspect = true, BlocksPointer = false })
-            .At(centreX, top + 85f, 130f, 130f);
-        var name = UiFactory.Label(entry, "Name", ability.Name, 32f, MenuPanelLook.Gold).At(centreX, top + 178f, EntryWidth - 20f, 44f);
-        var desc = UiFactory.Label(entry, "Description", ability.abilityDesc, 20f, UiFactory.Ink, TextHorizontalAlignment.Center, TextVerticalAlignment.Top)
-            .At(centreX, top + 265f, EntryWidth - 36f, 120f);
+        var icon = UiKit.Icon(entry, "Icon", null).At(x, top + 85f, 130f, 130f);
+        icon.Sprite = ability.abilityIcon;
+        var name = UiKit.Label(entry, "Name", ability.Name, UiTheme.LargeSize, UiTheme.Gold).At(x, top + 178f, EntryWidth - 20f, 44f);
+        var desc = UiKit.Label(entry, "Description", ability.abilityDesc, UiTheme.SmallSize, UiTheme.Ink, vertical: TextVerticalAlignment.Top)
+            .At(x, top + 265f, EntryWidth - 36f, 120f);
 
-        var buy = MenuPanelLook.SpriteButton(entry, "Buy Button", "", new Vector2(centreX, top + EntryHeight - 52f), new Vector2(230f, 64f), 0f);
+        var priceBox = new UiBox(x, box.Bottom - 52f, 230f, 64f);
+        var buy = UiKit.Button(entry, "Buy Button", "", priceBox);
         // Inside the button: the coin and the price sit in its rect.
-        buy.GameObject.CreateChild("Coin").AddComponent(new Image { SpritePath = MenuPanelLook.CoinSprite, BlocksPointer = false }).SetRect(22f, 10f, 44f, 44f);
-        var price = UiFactory.Label(buy.GameObject, "Price", MataText.Format(item.price), 32f, MenuPanelLook.Gold);
+        UiKit.Picture(buy.GameObject, "Coin", UiTheme.CoinSprite).SetRect(22f, 10f, 44f, 44f);
+        var price = UiKit.Label(buy.GameObject, "Price", MataText.Format(item.price), UiTheme.LargeSize, UiTheme.Gold);
         price.SetRect(72f, 0f, 140f, 64f);
 
         var owned = entry.CreateChild("Owned");
-        UiFactory.Label(owned, "Text", OwnedCaption, 28f, UiFactory.Moonlight).At(centreX, top + EntryHeight - 52f, 260f, 64f);
+        UiKit.Label(owned, "Text", OwnedCaption, UiTheme.LabelSize, UiTheme.Moonlight).At(priceBox.Resized(260f, 64f));
         owned.SetActive(false);
 
         var button = buy.GameObject.AddComponent<IAPAbilityButton>();

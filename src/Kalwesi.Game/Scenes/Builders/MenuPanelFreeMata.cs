@@ -1,7 +1,8 @@
 using System.Globalization;
-using System.Numerics;
 using Kalwesi.Engine.Core;
+using Kalwesi.Game.Definitions;
 using Kalwesi.Game.Monetisation;
+using Kalwesi.Game.Scenes.Ui;
 
 namespace Kalwesi.Game.Scenes.Builders;
 
@@ -17,15 +18,23 @@ public static class MenuPanelFreeMata
     public static string Offer => string.Create(CultureInfo.InvariantCulture,
         $"Tonton iklan sampai selesai dan dapatkan {MinMata} sampai {MaxMata} Mata gratis!");
 
-    public static GameObject Add(GameObject parent)
+    public static GameObject Add(GameObject parent, DefinitionSet definitions)
     {
-        var root = MenuPanelLook.Frame(parent, PanelName, Title);
-        MenuPanelLook.Picture(root, "Coin", MenuPanelLook.CoinSprite, UiFactory.Ink, 640f, 300f, 170f, 170f);
-        UiFactory.Label(root, "Offer", Offer, 30f, UiFactory.Ink).At(640f, 445f, 760f, 90f);
-        var watch = MenuPanelLook.SpriteButton(root, "Watch Button", WatchCaption, new Vector2(640f, 575f), new Vector2(340f, 80f), 34f);
+        var root = UiKit.Panel(parent, PanelName, Title);
+        float x = UiKit.PanelFrame.CentreX;
+        UiKit.Picture(root, "Coin", UiTheme.CoinSprite).At(x, 300f, 170f, 170f);
+        UiKit.Label(root, "Offer", Offer, UiTheme.ButtonSize, UiTheme.Ink).At(x, 445f, 760f, 90f);
+        AddWatchButton(root, new UiBox(x, 575f, 340f, 80f));
+        return root;
+    }
+
+    /// <summary>The "Tonton Iklan" button that pays <see cref="MinMata"/> to <see cref="MaxMata"/> after a watched advert of the free-Mata unit.</summary>
+    public static FreeMataAdBtn AddWatchButton(GameObject parent, UiBox box)
+    {
+        var watch = UiKit.Button(parent, "Watch Button", WatchCaption, box, UiTheme.HeadingSize);
         var button = watch.GameObject.AddComponent<FreeMataAdBtn>();
         button.minVal = MinMata;
         button.maxVal = MaxMata;
-        return root;
+        return button;
     }
 }

@@ -1,7 +1,8 @@
-using System.Numerics;
+using System.Globalization;
 using Kalwesi.Engine.Core;
 using Kalwesi.Engine.UI;
 using Kalwesi.Game.Definitions;
+using Kalwesi.Game.Scenes.Ui;
 using Kalwesi.Game.UI;
 using Kalwesi.Game.UI.GhostCollection;
 
@@ -19,35 +20,36 @@ public static class MenuPanelGhostCollection
 
     private const float CardWidth = 200f;
     private const float CardHeight = 250f;
-    private const float CardGap = 24f;
     private const float CardsY = 418f;
 
     public static GameObject Add(GameObject parent, DefinitionSet definitions)
     {
-        var root = MenuPanelLook.Frame(parent, PanelName, Title);
+        ArgumentNullException.ThrowIfNull(definitions);
+        float x = UiKit.PanelFrame.CentreX;
+        var root = UiKit.Panel(parent, PanelName, Title);
         var screen = root.AddComponent<GhostCollectionUI>();
         screen.levelDatabase = definitions.Get<BaseObjectDatabase>(LevelDatabaseId);
 
         var page = root.CreateChild("Front Page");
         var front = page.AddComponent<FrontPageGhostCollectionUI>();
-        front.levelNameText = UiFactory.Label(page, "Level Name", "", 32f, UiFactory.Moonlight).At(640f, 205f, 800f, 48f);
+        front.levelNameText = UiKit.Label(page, "Level Name", "", UiTheme.LargeSize, UiTheme.Moonlight).At(x, 205f, 800f, 48f);
         front._ghostCollectionUI = screen;
         screen.frontPageGhostCollectionUI = front;
 
+        var row = UiGrid.Row(CardCount, CardWidth, CardHeight, 24f, x, CardsY);
         var cards = new GhostCardButton[CardCount];
-        float firstX = 640f - ((CardCount - 1) * (CardWidth + CardGap) / 2f);
         for (int i = 0; i < CardCount; i++)
-            cards[i] = AddCard(page, i, firstX + (i * (CardWidth + CardGap)));
+            cards[i] = AddCard(page, i, row.Cell(i));
         front.ghostCardBtns = cards;
 
-        var previous = MenuPanelLook.SpriteButton(page, "Previous Page", "", new Vector2(150f, CardsY), new Vector2(64f, 96f), 0f);
-        previous.GetComponent<Image>()!.SpritePath = "sprites/ui/arrow_left.png";
-        MenuPanelLook.BindWithClick(previous, () => front.OnNextPage(false));
-        var next = MenuPanelLook.SpriteButton(page, "Next Page", "", new Vector2(1130f, CardsY), new Vector2(64f, 96f), 0f);
-        next.GetComponent<Image>()!.SpritePath = "sprites/ui/arrow_right.png";
-        MenuPanelLook.BindWithClick(next, () => front.OnNextPage(true));
+        // The page arrows stand just outside the row of cards.
+        float arrowReach = (UiKit.PanelFrame.Width / 2f) - 60f;
+        var previous = UiKit.PictureButton(page, "Previous Page", UiTheme.ArrowLeftSprite, new UiBox(x - arrowReach, CardsY, 64f, 96f));
+        UiKit.WithClickSound(previous, () => front.OnNextPage(false));
+        var next = UiKit.PictureButton(page, "Next Page", UiTheme.ArrowRightSprite, new UiBox(x + arrowReach, CardsY, 64f, 96f));
+        UiKit.WithClickSound(next, () => front.OnNextPage(true));
 
-        UiFactory.Label(page, "Hint", Hint, 22f, UiFactory.Moonlight).At(640f, 600f, 900f, 40f);
+        UiKit.Label(page, "Hint", Hint, UiTheme.DescriptionSize, UiTheme.Moonlight).At(x, 600f, 900f, 40f);
 
         var detail = AddDetailPage(root);
         front.detailPageGhostCollectionUI = detail;
@@ -58,17 +60,17 @@ public static class MenuPanelGhostCollection
         return root;
     }
 
-    private static GhostCardButton AddCard(GameObject page, int index, float centreX)
+    private static GhostCardButton AddCard(GameObject page, int index, UiBox box)
     {
-        var go = page.CreateChild("Ghost Card " + (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
-        go.AddComponent(new Image { SpritePath = MenuPanelLook.CardSprite }).At(centreX, CardsY, CardWidth, CardHeight);
+        var go = page.CreateChild("Ghost Card " + (index + 1).ToString(CultureInfo.InvariantCulture));
+        go.AddComponent(new Image { SpritePath = UiTheme.CardSprite }).At(box);
         go.AddComponent<Button>();
         var card = go.AddComponent<GhostCardButton>();
-        // Children of the card are laid out inside its paper.
-        var icon = go.CreateChild("Ghost Icon").AddComponent(new Image { PreserveAspect = true, BlocksPointer = false });
+        // Children of the card are laid out inside its paper: the icon in a square at the top, the name below it.
+        var icon = UiKit.Icon(go, "Ghost Icon", null);
         icon.SetRect(18f, 16f, CardWidth - 36f, CardWidth - 36f);
         card.ghostIcon = icon;
-        var caption = UiFactory.Label(go, "Ghost Name", "", 24f, MenuPanelLook.PaperInk);
+        var caption = UiKit.Label(go, "Ghost Name", "", UiTheme.BodySize, UiTheme.PaperInk);
         caption.SetRect(10f, CardWidth - 8f, CardWidth - 20f, CardHeight - CardWidth - 6f);
         card.ghostNameText = caption;
         return card;
@@ -79,15 +81,16 @@ public static class MenuPanelGhostCollection
         var go = root.CreateChild("Ghost Detail");
         var detail = go.AddComponent<DetailPageGhostCollectionUI>();
         // Its own cover keeps the cards behind it from being pressed while it is open.
-        var cover = UiFactory.Panel(go, "Cover", UiFactory.Shadow.WithAlpha(0.6f));
-        cover.GetComponent<Panel>()!.MakeModalBlocker();
-        MenuPanelLook.Picture(go, "Frame", MenuPanelLook.PanelSprite, UiFactory.Ink, MenuPanelLook.FrameCentreX, MenuPanelLook.FrameCentreY, MenuPanelLook.FrameWidth, MenuPanelLook.FrameHeight);
-        MenuPanelLook.Picture(go, "Card", MenuPanelLook.CardSprite, UiFactory.Ink, 370f, 392f, 400f, 500f);
-        detail.ghostIcon = go.CreateChild("Ghost Icon").AddComponent(new Image { PreserveAspect = true, BlocksPointer = false }).At(370f, 370f, 340f, 400f);
-        detail.ghostNameText = UiFactory.Label(go, "Ghost Name", "", 52f, MenuPanelLook.Gold, TextHorizontalAlignment.Left).At(870f, 170f, 560f, 70f);
-        detail.ghostDescText = UiFactory.Label(go, "Ghost Description", "", 27f, UiFactory.Ink, TextHorizontalAlignment.Left, TextVerticalAlignment.Top).At(870f, 390f, 560f, 330f);
+        UiKit.Cover(go, 0.6f);
+        UiKit.Picture(go, "Frame", UiTheme.PanelSprite).At(UiKit.PanelFrame);
+        var card = new UiBox(370f, UiKit.PanelFrame.CentreY, 400f, 500f);
+        UiKit.Picture(go, "Card", UiTheme.CardSprite).At(card);
+        detail.ghostIcon = UiKit.Icon(go, "Ghost Icon", null).At(card.Moved(0f, -22f).Resized(340f, 400f));
+        const float textX = 870f, textWidth = 560f;
+        detail.ghostNameText = UiKit.Label(go, "Ghost Name", "", UiTheme.BannerSize, UiTheme.Gold, TextHorizontalAlignment.Left).At(textX, 170f, textWidth, 70f);
+        detail.ghostDescText = UiKit.Label(go, "Ghost Description", "", UiTheme.LabelSize, UiTheme.Ink, TextHorizontalAlignment.Left, TextVerticalAlignment.Top).At(textX, 390f, textWidth, 330f);
         detail.ghostDescText.LineSpacing = 1.15f;
-        var back = MenuPanelLook.SpriteButton(go, "Back Button", DetailCloseCaption, new Vector2(870f, 612f), new Vector2(220f, 64f), 28f);
+        var back = UiKit.Button(go, "Back Button", DetailCloseCaption, new UiBox(textX, 612f, 220f, 64f), UiTheme.LabelSize);
         back.GameObject.AddComponent(new ToggleActive { objectToToggleActive = go });
         go.SetActive(false);
         return detail;

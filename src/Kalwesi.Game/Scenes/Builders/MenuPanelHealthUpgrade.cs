@@ -1,6 +1,7 @@
-using System.Numerics;
 using Kalwesi.Engine.Core;
 using Kalwesi.Engine.UI;
+using Kalwesi.Game.Definitions;
+using Kalwesi.Game.Scenes.Ui;
 using Kalwesi.Game.UI.Shop;
 
 namespace Kalwesi.Game.Scenes.Builders;
@@ -13,42 +14,40 @@ public static class MenuPanelHealthUpgrade
     public const string Explanation = "Setiap upgrade menambah 1 batas Hal Kalwesi yang bisa kamu tahan.";
     public const string NextPriceCaption = "Harga upgrade berikutnya";
     public const string EyeSprite = "sprites/abilities/ability_mata_batin.png";
-    public const string ClosedEyeSprite = "sprites/ui/eye_closed.png";
 
-    private const float BarWidth = 620f;
-    private const float BarHeight = 34f;
-    private const float BarY = 468f;
+    private static readonly UiBox Eye = new(UiKit.PanelFrame.CentreX, 330f, 190f, 190f);
+    private static readonly UiBox Bar = new(UiKit.PanelFrame.CentreX, 468f, 620f, 34f);
+    private static readonly UiBox BuyBox = new(UiKit.PanelFrame.CentreX, 576f, 300f, 76f);
 
-    public static GameObject Add(GameObject parent)
+    public static GameObject Add(GameObject parent, DefinitionSet definitions)
     {
-        var root = MenuPanelLook.Frame(parent, PanelName, Title);
+        var root = UiKit.Panel(parent, PanelName, Title);
         var ui = root.AddComponent<UpgradeHpUI>();
-        UiFactory.Label(root, "Explanation", Explanation, 26f, UiFactory.Moonlight).At(640f, 200f, 960f, 44f);
+        UiKit.Label(root, "Explanation", Explanation, UiTheme.SubtitleSize, UiTheme.Moonlight).At(UiKit.PanelFrame.CentreX, 200f, 960f, 44f);
 
         // The closed eye sits inside the blue one, which covers it as the level reaches the cap.
-        MenuPanelLook.Picture(root, "Closed Eye", ClosedEyeSprite, UiFactory.Moonlight.WithAlpha(0.45f), 640f, 336f, 150f, 75f);
-        var eye = MenuPanelLook.Picture(root, "Blue Eye", EyeSprite, new Color(1f, 1f, 1f, 0f), 640f, 330f, 190f, 190f);
-        eye.PreserveAspect = true;
+        UiKit.Picture(root, "Closed Eye", UiTheme.ClosedEyeSprite, UiTheme.Moonlight.WithAlpha(0.45f)).At(Eye.Moved(0f, 6f).Resized(150f, 75f));
+        var eye = UiKit.Icon(root, "Blue Eye", EyeSprite).At(Eye);
+        eye.Color = new Color(1f, 1f, 1f, 0f);
         ui.blueEye = eye;
 
-        UiFactory.Panel(root, "Bar Border", UiFactory.Wood).GetComponent<Panel>()!.At(640f, BarY, BarWidth + 10f, BarHeight + 10f);
-        UiFactory.Panel(root, "Bar Back", UiFactory.Shadow).GetComponent<Panel>()!.At(640f, BarY, BarWidth, BarHeight);
-        var fill = MenuPanelLook.Picture(root, "Bar Fill", MenuPanelLook.WhiteSprite, MenuPanelLook.EyeBlue, 640f, BarY, BarWidth, BarHeight);
+        UiKit.Fill(root, "Bar Border", UiTheme.Wood).At(Bar.Resized(Bar.Width + 10f, Bar.Height + 10f));
+        UiKit.Fill(root, "Bar Back", UiTheme.Shadow).At(Bar);
+        var fill = UiKit.Picture(root, "Bar Fill", UiTheme.WhiteSprite, UiTheme.EyeBlue).At(Bar);
         fill.FillAmount = 0f;
         ui.barFill = fill;
 
-        var buy = MenuPanelLook.SpriteButton(root, "Upgrade Button", "", new Vector2(640f, 576f), new Vector2(300f, 76f), 0f);
-        buy.GameObject.CreateChild("Coin").AddComponent(new Image { SpritePath = MenuPanelLook.CoinSprite, BlocksPointer = false }).SetRect(34f, 12f, 52f, 52f);
-        var price = UiFactory.Label(buy.GameObject, "Price", "", 36f, MenuPanelLook.Gold);
-        price.SetRect(96f, 0f, 180f, 76f);
+        var buy = UiKit.WithClickSound(UiKit.Button(root, "Upgrade Button", "", BuyBox));
+        UiKit.Picture(buy.GameObject, "Coin", UiTheme.CoinSprite).SetRect(34f, 12f, 52f, 52f);
+        var price = UiKit.Label(buy.GameObject, "Price", "", UiTheme.HeadingSize, UiTheme.Gold);
+        price.SetRect(96f, 0f, 180f, BuyBox.Height);
         // Part of the button, so it goes with it at the cap.
-        UiFactory.Label(buy.GameObject, "Caption", NextPriceCaption, 22f, UiFactory.Moonlight).SetRect(-30f, -36f, 360f, 30f);
-        MenuPanelLook.BindClickSound(buy);
+        UiKit.Label(buy.GameObject, "Caption", NextPriceCaption, UiTheme.DescriptionSize, UiTheme.Moonlight).SetRect(-30f, -36f, 360f, 30f);
         ui.upgradeHpBtn = buy;
         ui.priceText = price;
 
         var max = root.CreateChild("Max Level");
-        UiFactory.Label(max, "Text", UpgradeHpUI.MaxLevelText, 52f, MenuPanelLook.Gold).At(640f, 576f, 300f, 76f);
+        UiKit.Label(max, "Text", UpgradeHpUI.MaxLevelText, UiTheme.BannerSize, UiTheme.Gold).At(BuyBox);
         max.SetActive(false);
         ui.maxLevelIndicator = max;
         return root;

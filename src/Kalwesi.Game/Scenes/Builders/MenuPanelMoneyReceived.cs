@@ -1,8 +1,8 @@
-using System.Numerics;
 using Kalwesi.Engine.Core;
 using Kalwesi.Engine.Scenes;
 using Kalwesi.Engine.UI;
 using Kalwesi.Game.Player;
+using Kalwesi.Game.Scenes.Ui;
 using Kalwesi.Game.UI;
 
 namespace Kalwesi.Game.Scenes.Builders;
@@ -25,16 +25,16 @@ public static class MenuPanelMoneyReceived
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(manager);
-        var canvas = UiFactory.Canvas(scene, CanvasName, CanvasOrder);
-        var cover = UiFactory.Panel(canvas, "Cover", UiFactory.Shadow.WithAlpha(0.7f));
-        cover.GetComponent<Panel>()!.MakeModalBlocker();
-        MenuPanelLook.Picture(canvas, "Frame", MenuPanelLook.PanelSprite, UiFactory.Ink, 640f, 360f, 560f, 380f);
-        MenuPanelLook.Picture(canvas, "Coin", MenuPanelLook.CoinSprite, UiFactory.Ink, 640f, 250f, 100f, 100f);
-        UiFactory.Label(canvas, "Heading", Heading, 36f, UiFactory.Ink).At(640f, 330f, 500f, 50f);
+        var canvas = UiKit.Canvas(scene, CanvasName, CanvasOrder);
+        UiKit.Cover(canvas, UiTheme.DialogCoverAlpha);
+        float x = UiTheme.ScreenCentre.X;
+        UiKit.Picture(canvas, "Frame", UiTheme.PanelSprite).At(UiBox.OnScreen(560f, 380f));
+        UiKit.Picture(canvas, "Coin", UiTheme.CoinSprite).At(x, 250f, 100f, 100f);
+        UiKit.Label(canvas, "Heading", Heading, UiTheme.HeadingSize, UiTheme.Ink).At(x, 330f, 500f, 50f);
         // The amount ends where the unit begins, so "120 Mata" reads as one line whatever its length.
-        var amount = UiFactory.Label(canvas, "Amount", "", 56f, MenuPanelLook.Gold, TextHorizontalAlignment.Right).At(520f, 395f, 240f, 70f);
-        UiFactory.Label(canvas, "Unit", Unit, 56f, MenuPanelLook.Gold, TextHorizontalAlignment.Left).At(760f, 395f, 240f, 70f);
-        var okay = MenuPanelLook.SpriteButton(canvas, "Okay Button", OkayCaption, new Vector2(640f, 485f), new Vector2(220f, 66f), 30f);
+        var amount = UiKit.Label(canvas, "Amount", "", UiTheme.BannerSize, UiTheme.Gold, TextHorizontalAlignment.Right).At(x - 120f, 395f, 240f, 70f);
+        UiKit.Label(canvas, "Unit", Unit, UiTheme.BannerSize, UiTheme.Gold, TextHorizontalAlignment.Left).At(x + 120f, 395f, 240f, 70f);
+        var okay = UiKit.Button(canvas, "Okay Button", OkayCaption, new UiBox(x, 485f, 220f, 66f));
         okay.GameObject.AddComponent(new ToggleActive { objectToToggleActive = canvas });
         canvas.SetActive(false);
 

@@ -1,7 +1,6 @@
-using System.Numerics;
 using Kalwesi.Engine.Scenes;
-using Kalwesi.Engine.UI;
 using Kalwesi.Game.Player;
+using Kalwesi.Game.Scenes.Ui;
 using Kalwesi.Game.UI;
 
 namespace Kalwesi.Game.Scenes.Builders;
@@ -16,6 +15,8 @@ public static class MessageBoxObjects
     public const string BoxName = "Message Box";
     public const int BoxOrder = 900;
 
+    private static readonly UiBox FrameBox = UiBox.OnScreen(720f, 340f);
+
     public static UIManager AddUIManager(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
@@ -26,25 +27,24 @@ public static class MessageBoxObjects
 
     private static PopUpMessage AddMessageBox(Scene scene)
     {
-        var canvas = UiFactory.Canvas(scene, BoxName, BoxOrder);
+        var canvas = UiKit.Canvas(scene, BoxName, BoxOrder);
         var box = canvas.AddComponent<PopUpMessage>();
-        var cover = UiFactory.Panel(canvas, "Cover", UiFactory.Shadow.WithAlpha(0.6f));
-        cover.GetComponent<Panel>()!.MakeModalBlocker();
+        UiKit.Cover(canvas, 0.6f);
 
-        // Siblings drawn in order, each placed in reference coordinates.
-        UiFactory.Panel(canvas, "Frame", UiFactory.NightWall).GetComponent<Panel>()!.At(640f, 360f, 720f, 340f);
-        UiFactory.Panel(canvas, "Border", UiFactory.Wood).GetComponent<Panel>()!.At(640f, 202f, 720f, 24f);
+        // Siblings drawn in order, each placed on the screen.
+        UiKit.Fill(canvas, "Frame", UiTheme.NightWall).At(FrameBox);
+        UiKit.Fill(canvas, "Border", UiTheme.Wood).At(FrameBox.CentreX, FrameBox.Top + 12f, FrameBox.Width, 24f);
 
-        box.message = UiFactory.Label(canvas, "Message", "", 32f, UiFactory.Ink).At(640f, 330f, 640f, 180f);
+        box.message = UiKit.Label(canvas, "Message", "", UiTheme.LargeSize, UiTheme.Ink).At(FrameBox.Moved(0f, -30f).Resized(640f, 180f));
 
-        var okay = UiFactory.Button(canvas, "Okay Button", "Oke", new Vector2(640f, 470f), new Vector2(220f, 70f));
+        var okay = UiKit.Button(canvas, "Okay Button", "Oke", new UiBox(FrameBox.CentreX, 470f, 220f, 70f), face: null, tint: UiTheme.Wood);
         okay.OnClick.AddListener(box.OnOkayClose);
-        box.okayButtonText = okay.GameObject.Find("Text")!.GetComponent<TextLabel>();
+        box.okayButtonText = UiKit.Caption(okay);
 
-        var no = UiFactory.Button(canvas, "No Button", "Tidak", new Vector2(880f, 470f), new Vector2(200f, 70f));
+        var no = UiKit.Button(canvas, "No Button", "Tidak", new UiBox(FrameBox.CentreX + 240f, 470f, 200f, 70f), face: null, tint: UiTheme.Wood);
         no.OnClick.AddListener(box.OnNoClose);
         box.noButton = no.GameObject;
-        box.noButtonText = no.GameObject.Find("Text")!.GetComponent<TextLabel>();
+        box.noButtonText = UiKit.Caption(no);
         // Only the two-choice forms show it; a plain message has its okay button alone.
         no.GameObject.SetActive(false);
 
