@@ -158,7 +158,7 @@ internal sealed class DesktopApp
                 return 1;
             }
 
-            var adverts = engine.Services.Get<IAdsSdk>() is SimulatedAdNetwork network ? new AdOverlayView(network) : null;
+            var adverts = engine.Services.Get<IAdsSdk>() is SimulatedAdNetwork network ? new AdOverlayView(network, fonts) : null;
             _hooks?.Started(engine, store);
             return Loop(engine, audio, world, ui, pointer, adverts, post, frame, log);
         }

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Kalwesi.Desktop.Input;
+using Kalwesi.Desktop.Text;
 using Kalwesi.Engine.UI;
 using Raylib_cs;
+using EngineColor = Kalwesi.Engine.Core.Color;
 
 namespace Kalwesi.Desktop.Ads;
 
@@ -9,23 +11,50 @@ namespace Kalwesi.Desktop.Ads;
 /// Input and drawing of the simulated advert. The frame loop calls <see cref="Update"/> every
 /// frame before the engine's frame (and keeps the pointer from the game when it returns true), and
 /// <see cref="Draw"/> into the 1280×720 reference picture after the interface, so the advert lies
-/// over everything.
+/// over everything. Its texts are in the game's font: the title, a line saying it is a trial
+/// advert, the countdown, and the unit's id in small type at the bottom.
 /// </summary>
 internal sealed class AdOverlayView
 {
+    public const string Title = "Iklan";
+
+    public const string TrialLine = "Iklan percobaan";
+
+    public const float TitleSize = 96f;
+
+    public const float LineSize = 34f;
+
+    public const float CountdownSize = 30f;
+
+    public const float UnitIdSize = 16f;
+
+    public const float CloseSize = 30f;
+
+    /// <summary>Where the countdown stands, over the backdrop at the top left.</summary>
+    public static readonly UiRect CountdownRect = new(40f, 34f, 700f, 42f);
+
     private static readonly Color Backdrop = new(4, 5, 8, 235);
     private static readonly Color AdvertFace = new(196, 142, 46, 255);
     private static readonly Color AdvertPressed = new(160, 112, 32, 255);
-    private static readonly Color AdvertInk = new(28, 20, 10, 255);
     private static readonly Color CloseFace = new(238, 244, 243, 255);
     private static readonly Color ClosePressed = new(170, 176, 176, 255);
-    private static readonly Color Caption = new(238, 244, 243, 255);
+    private static readonly EngineColor AdvertInk = EngineColor.FromBytes(28, 20, 10);
+    private static readonly EngineColor Caption = EngineColor.FromBytes(238, 244, 243);
 
     private readonly SimulatedAdNetwork _network;
+    private readonly FontCache _fonts;
+    private readonly ScreenText _title = new(Title);
+    private readonly ScreenText _trialLine = new(TrialLine);
+    private readonly ScreenText _countdown = new(string.Empty);
+    private readonly ScreenText _unitId = new(string.Empty);
+    private readonly ScreenText _close = new("Tutup");
     private int _shownCountdown = -1;
-    private string _countdownText = string.Empty;
 
-    public AdOverlayView(SimulatedAdNetwork network) => _network = network;
+    public AdOverlayView(SimulatedAdNetwork network, FontCache fonts)
+    {
+        _network = network;
+        _fonts = fonts;
+    }
 
     public bool IsShowing => _network.Overlay.IsShowing;
 
@@ -61,32 +90,28 @@ internal sealed class AdOverlayView
 
         var advert = AdOverlay.AdvertRect;
         Fill(advert, overlay.IsAdvertPressed ? AdvertPressed : AdvertFace);
-        Centred("IKLAN SIMULASI", advert.Center.Y - 90f, 64, AdvertInk);
-        Centred("Tekan iklan ini untuk membukanya", advert.Center.Y + 10f, 30, AdvertInk);
-        Centred(overlay.UnitId, advert.Bottom - 60f, 22, AdvertInk);
+        var centre = TextHorizontalAlignment.Center;
+        var middle = TextVerticalAlignment.Middle;
+        _title.Draw(_fonts.Get(TitleSize), new UiRect(advert.X, advert.Center.Y - 150f, advert.Width, 140f), centre, middle, AdvertInk);
+        _trialLine.Draw(_fonts.Get(LineSize), new UiRect(advert.X, advert.Center.Y - 10f, advert.Width, 50f), centre, middle, AdvertInk);
+        _unitId.Text = overlay.UnitId;
+        _unitId.Draw(_fonts.Get(UnitIdSize), new UiRect(advert.X, advert.Bottom - 34f, advert.Width, 24f), centre, middle, AdvertInk);
 
         // The text changes once a second, so a steady frame builds no string.
         int countdown = overlay.CountdownSeconds;
         if (countdown != _shownCountdown)
         {
             _shownCountdown = countdown;
-            _countdownText = $"Iklan selesai dalam {countdown} detik";
+            _countdown.Text = $"Iklan selesai dalam {countdown} detik";
         }
-        Raylib.DrawText(_countdownText, 40, 40, 30, Caption);
+
+        _countdown.Draw(_fonts.Get(CountdownSize), CountdownRect, TextHorizontalAlignment.Left, middle, Caption);
 
         var close = AdOverlay.CloseRect;
         Fill(close, overlay.IsClosePressed ? ClosePressed : CloseFace);
-        const int closeSize = 30;
-        int width = Raylib.MeasureText("Tutup", closeSize);
-        Raylib.DrawText("Tutup", (int)(close.Center.X - (width / 2f)), (int)(close.Center.Y - (closeSize / 2f)), closeSize, AdvertInk);
+        _close.Draw(_fonts.Get(CloseSize), close, centre, middle, AdvertInk);
     }
 
     private static void Fill(UiRect rect, Color color) =>
         Raylib.DrawRectangle((int)rect.X, (int)rect.Y, (int)rect.Width, (int)rect.Height, color);
-
-    private static void Centred(string text, float centreY, int size, Color color)
-    {
-        int width = Raylib.MeasureText(text, size);
-        Raylib.DrawText(text, (int)((UiScreen.ReferenceWidth - width) / 2f), (int)(centreY - (size / 2f)), size, color);
-    }
 }

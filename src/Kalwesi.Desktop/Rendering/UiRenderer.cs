@@ -163,29 +163,7 @@ internal sealed class UiRenderer
         var layout = _layouts.GetValue(label, static _ => new TextLayout());
         if (layout.Update(runs, label.TextRevision, font, rect.Width / scale, rect.Height / scale, label.Wrap, label.HorizontalAlignment, label.VerticalAlignment, label.LineSpacing))
             LayoutsBuilt++;
-        // The line box is taller than the glyphs: centre them in it.
-        float lift = (layout.LineHeight - font.Size) * 0.5f;
-        bool snap = scale == 1f;
-        var glyphs = layout.Glyphs;
-        int lastRun = -1;
-        Raylib_cs.Color runColor = default;
-        for (int g = 0; g < glyphs.Count; g++)
-        {
-            var glyph = glyphs[g];
-            if (glyph.Codepoint == ' ')
-                continue;
-            if (glyph.RunIndex != lastRun)
-            {
-                lastRun = glyph.RunIndex;
-                runColor = ColorConvert.ToRaylib(runs[lastRun].ColorOver(color));
-            }
-
-            var position = new Vector2(rect.X + (glyph.X * scale), rect.Y + ((glyph.Y + lift) * scale));
-            // Whole pixels keep the glyphs as sharp as they were rasterised.
-            if (snap)
-                position = new Vector2(MathF.Round(position.X), MathF.Round(position.Y));
-            Raylib.DrawTextCodepoint(font.Font, glyph.Codepoint, position, font.Size * scale, runColor);
-        }
+        TextPainter.Draw(layout, font, runs, new Vector2(rect.X, rect.Y), scale, color);
 
         static float ScaleOf(Widget widget)
         {

@@ -64,6 +64,35 @@ public sealed class GameAdvertTests(WindowFixture window)
     }
 
     [SkippableFact]
+    public void The_advert_is_written_in_the_games_font_with_the_unit_id_in_small_type_at_the_bottom()
+    {
+        window.RequireScreen();
+        using var game = GameRun.Start(window, "advert-texts", "--test-advert");
+        game.WaitFor("Test: advert of 'Rewarded_Android_FreeMata' showing");
+        var advert = game.Shot("texts").Image;
+        game.Close();
+
+        var face = AdOverlay.AdvertRect;
+        int left = (int)face.X + 10;
+        int width = (int)face.Width - 20;
+        int top = (int)face.Y;
+        int bottom = (int)face.Bottom;
+        var title = new Region(left, top + 120, width, 140);
+        var trialLine = new Region(left, top + 260, width, 50);
+        var between = new Region(left, top + 310, width, bottom - 40 - (top + 310));
+        var unitId = new Region(left, bottom - 40, width, 38);
+
+        // The game's font is smoothed: its edges hold many shades of ink over the face, where a pixel font has two.
+        foreach (var (what, region) in new[] { ("title", title), ("trial line", trialLine), ("unit id", unitId), ("countdown", Countdown) })
+            Assert.True(advert.DistinctColors(region) > 25, $"the {what} at {region} is drawn in the game's smoothed font: {advert.DistinctColors(region)} colours");
+
+        Assert.True(Height(InkRows(advert, title)) > 55, $"the title (Iklan) is large: ink on rows {Span(InkRows(advert, title))}");
+        Assert.InRange(Height(InkRows(advert, trialLine)), 18, 40);
+        Assert.Empty(InkRows(advert, between));
+        Assert.InRange(Height(InkRows(advert, unitId)), 6, 16);
+    }
+
+    [SkippableFact]
     public void A_click_shorter_than_a_frame_closes_the_advert()
     {
         window.RequireScreen();
@@ -77,6 +106,14 @@ public sealed class GameAdvertTests(WindowFixture window)
         game.WaitFor("Test: advert closed");
         game.Close();
     }
+
+    /// <summary>The rows of the region holding the advert's dark ink.</summary>
+    private static List<int> InkRows(PngImage image, Region region) =>
+        [.. Enumerable.Range(region.Y, region.Height).Where(row => image.Count(region with { Y = row, Height = 1 }, p => p.R < 110) > 0)];
+
+    private static int Height(List<int> rows) => rows.Count == 0 ? 0 : rows.Max() - rows.Min() + 1;
+
+    private static string Span(List<int> rows) => rows.Count == 0 ? "none" : $"{rows.Min()}–{rows.Max()}";
 
     private static int ChangedPixels(PngImage a, PngImage b, Region region)
     {
