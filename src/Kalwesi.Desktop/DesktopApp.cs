@@ -27,6 +27,9 @@ namespace Kalwesi.Desktop;
 /// </summary>
 internal sealed class DesktopApp
 {
+    /// <summary>Raylib's own lines that reach the console: its warnings and errors.</summary>
+    public const TraceLogLevel RaylibTraceLevel = TraceLogLevel.Warning;
+
     private const double FixedFrameTime = 1.0 / 60.0;
 
     private readonly DesktopOptions _options;
@@ -112,7 +115,7 @@ internal sealed class DesktopApp
 
     private void OpenWindow()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogLevel(RaylibTraceLevel);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(Letterbox.ReferenceWidth, Letterbox.ReferenceHeight, "Kalwesi");
         Raylib.SetWindowMinSize(Letterbox.ReferenceWidth / 4, Letterbox.ReferenceHeight / 4);

@@ -35,7 +35,11 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public void Open()
     {
+        // Without a sound card ALSA and Raylib would each say so at length; the game's one line below is enough.
+        AlsaErrorSilencer.Silence();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(DesktopApp.RaylibTraceLevel);
         IsDeviceReady = Raylib.IsAudioDeviceReady();
         if (!IsDeviceReady)
             _log.Log("No sound device could be opened; the game runs silent");
