@@ -8,16 +8,20 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        if (!TestHostOptions.TryParse(args, out var options, out string error))
+        bool parsed = TestHostOptions.TryParse(args, out var options, out string error);
+        string problem = string.Empty;
+        var scenes = !parsed || options.Game.ShowHelp || options.Game.SceneName is not null ? SceneChoices.TryRead(out problem) : null;
+        string usage = TestHostOptions.Usage + SceneChoices.UsageLines(scenes, problem);
+        if (!parsed || !SceneChoices.Check(options.Game, scenes, out error))
         {
             Console.Error.WriteLine($"Kalwesi: {error}");
-            Console.Error.WriteLine(TestHostOptions.Usage);
+            Console.Error.WriteLine(usage);
             return 2;
         }
 
         if (options.Game.ShowHelp)
         {
-            Console.Out.WriteLine(TestHostOptions.Usage);
+            Console.Out.WriteLine(usage);
             return 0;
         }
 

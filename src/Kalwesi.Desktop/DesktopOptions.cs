@@ -11,7 +11,7 @@ public sealed record DesktopOptions
           --save-dir DIR                keep the save, preferences and kalwesi.log in DIR
           --windowed                    play in a resizable window (the default)
           --fullscreen                  play full screen
-          --debug                       turn on the game's debug aids; debug lines go to the console
+          --debug                       turn on the game's debug aids
           --scene NAME                  start in this scene (needs --debug)
           --font FILE                   draw text with this TTF font instead of DejaVu Sans
         """;

@@ -5,16 +5,21 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        if (!DesktopOptions.TryParse(args, out var options, out string error))
+        bool parsed = DesktopOptions.TryParse(args, out var options, out string error);
+        // Read only where the answer needs them: the usage lists them, and a debug start's scene must be one.
+        string problem = string.Empty;
+        var scenes = !parsed || options.ShowHelp || options.SceneName is not null ? SceneChoices.TryRead(out problem) : null;
+        string usage = DesktopOptions.Usage + SceneChoices.UsageLines(scenes, problem);
+        if (!parsed || !SceneChoices.Check(options, scenes, out error))
         {
             Console.Error.WriteLine($"Kalwesi: {error}");
-            Console.Error.WriteLine(DesktopOptions.Usage);
+            Console.Error.WriteLine(usage);
             return 2;
         }
 
         if (options.ShowHelp)
         {
-            Console.Out.WriteLine(DesktopOptions.Usage);
+            Console.Out.WriteLine(usage);
             return 0;
         }
 

@@ -1,7 +1,9 @@
 using Kalwesi.Engine.Assets;
 using Kalwesi.Engine.Core;
+using Kalwesi.Engine.Scenes;
 using Kalwesi.Engine.Storage;
 using Kalwesi.Game.Content;
+using Kalwesi.Game.Definitions;
 using Kalwesi.Game.Managers;
 using Kalwesi.Game.Scenes;
 using Kalwesi.Game.Utility;
@@ -36,13 +38,36 @@ public static class GameStartup
 
         var settings = new GameSettings { debugBuild = options.DebugBuild };
         engine.Scenes.Register(GameManager.BaseSceneName, scene => BaseSceneBuilder.Build(scene, settings, content.Ads));
-        engine.Scenes.Register(settings.loadSceneName, BootSceneBuilder.Build);
-        engine.Scenes.Register(settings.mainMenuSceneName, MainMenuSceneBuilder.Build);
-        LevelSceneBuilder.RegisterAll(engine.Scenes, content.Levels, contentRoot);
+        RegisterContentScenes(engine.Scenes, settings, content);
 
         var baseScene = engine.Scenes.LoadSceneNow(GameManager.BaseSceneName);
         if (options.DebugBuild && !string.IsNullOrEmpty(options.DebugScene))
             baseScene.CreateObject("Debug Start Scene").AddComponent(new DebugStartScene { sceneName = options.DebugScene });
         return settings;
+    }
+
+    /// <summary>
+    /// The content scenes the game registers: the boot screen, the main menu, then the levels' scenes by
+    /// name. The content is read and checked as a start reads it, on an engine of its own, with no save
+    /// folder and no scene loaded; bad content throws the same <see cref="ContentException"/>.
+    /// </summary>
+    public static IReadOnlyList<string> ContentSceneNames(string? contentRoot = null)
+    {
+        string root = ContentLocator.Find(contentRoot);
+        var engine = new GameEngine();
+        using var store = AssetStore.Register(engine, root);
+        return RegisterContentScenes(engine.Scenes, new GameSettings(), GameContent.Load(root, store));
+    }
+
+    private static List<string> RegisterContentScenes(SceneManager scenes, GameSettings settings, GameContent content)
+    {
+        scenes.Register(settings.loadSceneName, BootSceneBuilder.Build);
+        scenes.Register(settings.mainMenuSceneName, MainMenuSceneBuilder.Build);
+        LevelSceneBuilder.RegisterAll(scenes, content.Levels, content.ContentRoot);
+        List<string> levels = [];
+        foreach (var level in content.Levels)
+            levels.Add(level.LevelSceneName);
+        levels.Sort(StringComparer.Ordinal);
+        return [settings.loadSceneName, settings.mainMenuSceneName, .. levels];
     }
 }

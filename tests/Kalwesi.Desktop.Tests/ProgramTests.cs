@@ -7,6 +7,8 @@ namespace Kalwesi.Desktop.Tests;
 [Trait("Category", "Process")]
 public class ProgramTests
 {
+    private static readonly string[] SceneNames = ["SCENE Boot", "SCENE Main Menu", "SCENE Level 1", "SCENE Level 2", "SCENE Level 3"];
+
     private static readonly string[] TestHostOptions =
         ["--demo", "--screenshot", "--frames", "--screenshot-after-click", "--test-commands", "--test-message", "--test-world", "--test-effects", "--test-advert"];
 
@@ -20,6 +22,42 @@ public class ProgramTests
             Assert.Contains(option, run.Output, StringComparison.Ordinal);
         foreach (string option in TestHostOptions)
             Assert.DoesNotContain(option, run.Output, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(DesktopProgram.Game)]
+    [InlineData(DesktopProgram.TestHost)]
+    public void Help_lists_the_scene_names_that_scene_takes(DesktopProgram program)
+    {
+        using var run = DesktopRun.Start(program, ["--help"], new Dictionary<string, string?>());
+
+        Assert.Equal(0, run.WaitForExit());
+        string list = run.Output[run.Output.IndexOf("Scenes for --scene NAME", StringComparison.Ordinal)..];
+        foreach (string scene in SceneNames)
+            Assert.Contains($"\n  {scene}", list.ReplaceLineEndings("\n"), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(DesktopProgram.Game)]
+    [InlineData(DesktopProgram.TestHost)]
+    public void An_unknown_scene_name_is_a_bad_argument_answered_with_the_scene_names(DesktopProgram program)
+    {
+        using var run = DesktopRun.Start(program, ["--debug", "--scene", "SCENE Level 9"], new Dictionary<string, string?>());
+
+        Assert.Equal(2, run.WaitForExit());
+        Assert.Contains($"--scene 'SCENE Level 9' is not a scene of the game; the scenes are: {string.Join(", ", SceneNames)}", run.Output, StringComparison.Ordinal);
+        Assert.Contains("Usage: Kalwesi", run.Output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_known_scene_name_passes_on_to_the_start()
+    {
+        // The check is passed: the start goes on to look for a display, which this run has none of.
+        using var run = DesktopRun.Start(DesktopProgram.Game, ["--debug", "--scene", "SCENE Level 2"], new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+
+        Assert.Equal(1, run.WaitForExit());
+        Assert.Contains("No X display", run.Output, StringComparison.Ordinal);
+        Assert.DoesNotContain("not a scene of the game", run.Output, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -66,6 +66,17 @@ public sealed class StartupServicesTests : IDisposable
     }
 
     [Fact]
+    public void The_content_scene_names_are_the_boot_screen_the_menu_and_each_level_and_a_start_registers_each()
+    {
+        var names = GameStartup.ContentSceneNames();
+
+        Assert.Equal(["SCENE Boot", "SCENE Main Menu", "SCENE Level 1", "SCENE Level 2", "SCENE Level 3"], names);
+        Assert.All(names, name => Assert.True(_host.Engine.Scenes.IsRegistered(name), name));
+        // Read on an engine of its own: the running game's localized lookup is not swapped.
+        Assert.Same(_host.Engine.Services.Require<LocalizationService>(), UtilityLoc.Service);
+    }
+
+    [Fact]
     public void The_shipped_sounds_of_the_audio_manager_are_real_files()
     {
         var assets = _host.Engine.Services.Require<AssetStore>();
