@@ -138,7 +138,7 @@ internal sealed class DesktopApp
         };
 
         using var fonts = new FontCache(fontFile, log);
-        using var textures = new TextureCache(store, log);
+        using var textures = new TextureCache(store, log, _options.Debug);
         using var sprites = new SpriteSource(store);
         using var post = new PostProcessPass();
         if (!post.IsAvailable)

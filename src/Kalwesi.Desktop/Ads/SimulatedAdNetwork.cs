@@ -148,9 +148,19 @@ public sealed class SimulatedAdNetwork : IAdsSdk
 
         if (!Overlay.IsShowing)
             return false;
+        var result = Overlay.Update(realDeltaSeconds, pointer);
+        if (result != AdOverlayResult.None)
+            Answer(result);
+        return true;
+    }
+
+    // Apart from Update: the closures below capture the unit and listener, and in Update's own
+    // scope they would be made on every frame, advert or not.
+    private void Answer(AdOverlayResult result)
+    {
         string id = Overlay.UnitId;
         var listener = _showing!;
-        switch (Overlay.Update(realDeltaSeconds, pointer))
+        switch (result)
         {
             case AdOverlayResult.Clicked:
                 Report(() => listener.OnAdShowClick(id));
@@ -162,7 +172,6 @@ public sealed class SimulatedAdNetwork : IAdsSdk
                 Finish(listener, id, AdShowCompletionState.COMPLETED);
                 break;
         }
-        return true;
     }
 
     private void Finish(AdShowListener listener, string id, AdShowCompletionState state)

@@ -11,20 +11,24 @@ namespace Kalwesi.Desktop.Rendering;
 /// in the content is plain to see without stopping the night. Pictures asked for ahead with
 /// <see cref="Prefetch"/> are decoded on worker threads (only the upload needs the window's
 /// thread), so a first frame with several new pictures waits for the slowest, not for all in turn.
+/// With <c>logDecodes</c> (debug runs) every decode writes a line, so a session's log shows whether
+/// any picture was decoded twice.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
     private readonly AssetStore _store;
     private readonly GameLog _log;
+    private readonly bool _logDecodes;
     private readonly Dictionary<Sprite, Texture2D> _textures = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Sprite, Task<Image>> _decoding = new(ReferenceEqualityComparer.Instance);
     private Texture2D _missing;
     private bool _hasMissing;
 
-    public TextureCache(AssetStore store, GameLog log)
+    public TextureCache(AssetStore store, GameLog log, bool logDecodes = false)
     {
         _store = store;
         _log = log;
+        _logDecodes = logDecodes;
         _store.AssetReleased += OnAssetReleased;
     }
 
@@ -44,6 +48,7 @@ internal sealed class TextureCache : IDisposable
     {
         if (sprite.IsPlaceholder || _textures.ContainsKey(sprite) || _decoding.ContainsKey(sprite))
             return;
+        LogDecode(sprite);
         _decoding.Add(sprite, StartDecoding(_store.GetFullPath(sprite.Path)));
     }
 
@@ -63,7 +68,17 @@ internal sealed class TextureCache : IDisposable
 
     private Texture2D Load(Sprite sprite)
     {
-        var texture = _decoding.Remove(sprite, out var decoding) ? Upload(decoding.GetAwaiter().GetResult()) : Raylib.LoadTexture(_store.GetFullPath(sprite.Path));
+        Texture2D texture;
+        if (_decoding.Remove(sprite, out var decoding))
+        {
+            texture = Upload(decoding.GetAwaiter().GetResult());
+        }
+        else
+        {
+            LogDecode(sprite);
+            texture = Raylib.LoadTexture(_store.GetFullPath(sprite.Path));
+        }
+
         if (!Raylib.IsTextureValid(texture))
         {
             _log.Log($"Picture {sprite.Path} could not be loaded; a check pattern stands in");
@@ -73,6 +88,12 @@ internal sealed class TextureCache : IDisposable
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;
+    }
+
+    private void LogDecode(Sprite sprite)
+    {
+        if (_logDecodes)
+            _log.Log($"Picture decoded: {sprite.Path}");
     }
 
     // Outside Prefetch, so its calls that start nothing do not allocate the lambda's closure.

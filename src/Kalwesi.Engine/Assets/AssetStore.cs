@@ -11,7 +11,8 @@ namespace Kalwesi.Engine.Assets;
 /// sound's length); the desktop loads pixels and samples itself. A missing or damaged file writes
 /// one log line and gives a placeholder, so bad content never stops a night. When the scenes ask to
 /// release unused assets, every cached asset that no live component of a drawn scene holds
-/// (through <see cref="IAssetUser"/>) is dropped and <see cref="AssetReleased"/> is raised for it.
+/// (through <see cref="IAssetUser"/>) or names by path (through <see cref="IAssetPathUser"/>) is
+/// dropped and <see cref="AssetReleased"/> is raised for it.
 /// </summary>
 public sealed class AssetStore : IDisposable
 {
@@ -21,6 +22,8 @@ public sealed class AssetStore : IDisposable
     private readonly Dictionary<string, Asset> _cache = new(StringComparer.Ordinal);
     private readonly HashSet<Asset> _used = new(ReferenceEqualityComparer.Instance);
     private readonly List<IAssetUser> _users = [];
+    private readonly List<IAssetPathUser> _pathUsers = [];
+    private readonly HashSet<string> _usedPaths = new(StringComparer.Ordinal);
     private readonly List<Scene> _scenes = [];
     private readonly List<string> _released = [];
     private bool _disposed;
@@ -119,7 +122,7 @@ public sealed class AssetStore : IDisposable
     /// <summary>Drops every cached asset that no live component of a drawn scene holds; returns how many.</summary>
     public int ReleaseUnused()
     {
-        _used.Clear();
+        ClearScratch();
         _engine.GetDrawnScenes(_scenes);
         try
         {
@@ -132,15 +135,24 @@ public sealed class AssetStore : IDisposable
                     roots[r].GetComponentsInChildren(_users, includeInactive: true);
                     for (int u = 0; u < _users.Count; u++)
                         _users[u].CollectAssets(_used);
+                    _pathUsers.Clear();
+                    roots[r].GetComponentsInChildren(_pathUsers, includeInactive: true);
+                    for (int u = 0; u < _pathUsers.Count; u++)
+                        _pathUsers[u].CollectAssetPaths(_usedPaths);
                 }
+            }
+
+            foreach (string path in _usedPaths)
+            {
+                if (TryNormalise(path, out string key, out _) && _cache.TryGetValue(key, out var named))
+                    _used.Add(named);
             }
         }
         catch (Exception e)
         {
             // Better to keep everything than to free what something still draws.
             _engine.Log.LogException("Releasing unused assets was abandoned", e);
-            _users.Clear();
-            _used.Clear();
+            ClearScratch();
             return 0;
         }
 
@@ -157,8 +169,7 @@ public sealed class AssetStore : IDisposable
         }
         int count = _released.Count;
         _released.Clear();
-        _users.Clear();
-        _used.Clear();
+        ClearScratch();
         return count;
     }
 
@@ -171,6 +182,14 @@ public sealed class AssetStore : IDisposable
     }
 
     private void OnReleaseRequested() => ReleaseUnused();
+
+    private void ClearScratch()
+    {
+        _users.Clear();
+        _pathUsers.Clear();
+        _usedPaths.Clear();
+        _used.Clear();
+    }
 
     private Sprite CachePlaceholderSprite(string key, string line)
     {

@@ -1,3 +1,4 @@
+using Kalwesi.Engine.Assets;
 using Kalwesi.Engine.Core;
 using Kalwesi.Engine.Rendering;
 
@@ -6,8 +7,9 @@ namespace Kalwesi.Engine.UI;
 /// <summary>
 /// A picture (or, without a sprite, a plain rectangle of its colour), tinted by
 /// <see cref="Graphic.Color"/>, cut by <see cref="FillAmount"/>. Takes the pointer by default.
+/// Its picture, by object or by path, counts as in use while the image lives, shown or hidden.
 /// </summary>
-public sealed class Image : Graphic
+public sealed class Image : Graphic, IAssetUser, IAssetPathUser
 {
     private float _fillAmount = 1f;
     private Sprite? _sprite;
@@ -42,6 +44,18 @@ public sealed class Image : Graphic
     }
 
     public bool HasSprite => _sprite is not null || !string.IsNullOrEmpty(_spritePath);
+
+    public void CollectAssets(ICollection<Asset> used)
+    {
+        if (_sprite is not null)
+            used.Add(_sprite);
+    }
+
+    public void CollectAssetPaths(ICollection<string> used)
+    {
+        if (!string.IsNullOrEmpty(_spritePath))
+            used.Add(_spritePath);
+    }
 
     /// <summary>The shown part, 0..1 (1 by default: all of it).</summary>
     public float FillAmount

@@ -4,6 +4,7 @@ using Kalwesi.Engine.Core;
 using Kalwesi.Engine.Hosting;
 using Kalwesi.Engine.Rendering;
 using Kalwesi.Engine.Tests.Storage;
+using Kalwesi.Engine.UI;
 
 namespace Kalwesi.Engine.Tests.Assets;
 
@@ -177,6 +178,48 @@ public sealed class AssetStoreTests : IDisposable
         Assert.Same(tick, _store.LoadAudioClip("audio/clock_tick.wav"));
         Assert.Same(music, _store.LoadAudioClip("audio/menu_bgm.wav"));
         Assert.False(_store.IsLoaded("sprites/unused.png"));
+    }
+
+    [Fact]
+    public void Interface_images_keep_their_pictures_whether_named_by_path_or_held_shown_or_hidden()
+    {
+        // The boot background is named by path only: dropping it at the switch meant decoding it twice.
+        var background = _store.LoadSprite("sprites/room1.png");
+        var ghost = _store.LoadSprite("sprites/ghost.png");
+        var painting = _store.LoadSprite("sprites/painting.png");
+        _store.LoadSprite("sprites/unused.png");
+        _host.Register("Boot", s =>
+        {
+            s.CreateObject("Background").AddComponent(new Image { SpritePath = "sprites/room1.png" });
+            var panel = s.CreateObject("Hidden Panel");
+            panel.CreateChild("Icon").AddComponent(new Image { SpritePath = "./sprites/painting.png" });
+            panel.SetActive(false);
+            s.CreateObject("Ghost Card").AddComponent(new Image { Sprite = ghost });
+            s.CreateObject("Plain Rect").AddComponent(new Image());
+        });
+        _host.LoadNow("Boot");
+
+        Assert.Equal(1, _store.ReleaseUnused());
+
+        Assert.Equal(["sprites/unused.png"], _released);
+        Assert.Same(background, _store.LoadSprite("sprites/room1.png"));
+        Assert.Same(ghost, _store.LoadSprite("sprites/ghost.png"));
+        Assert.Same(painting, _store.LoadSprite("sprites/painting.png"));
+    }
+
+    [Fact]
+    public void A_picture_named_only_by_an_unloaded_scene_is_released()
+    {
+        _store.LoadSprite("sprites/room1.png");
+        _host.Register("Boot", s => s.CreateObject("Background").AddComponent(new Image { SpritePath = "sprites/room1.png" }));
+        _host.Engine.Scenes.LoadSceneAsync("Boot");
+        _host.Step();
+
+        _host.Engine.Scenes.UnloadSceneAsync("Boot");
+        _host.Engine.Scenes.UnloadUnusedAssets();
+        _host.Step();
+
+        Assert.Equal(["sprites/room1.png"], _released);
     }
 
     [Fact]
