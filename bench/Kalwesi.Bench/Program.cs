@@ -8,8 +8,9 @@ switch (mode)
         EngineFrameBench.Run();
         break;
     case "night":
-        NightBench.Run();
-        break;
+        return NightBench.Run(args[1..]);
+    case "night-cold":
+        return NightBench.RunCold(args[1]);
     case "desktop":
         return DesktopBench.Run();
     case "window": return WindowBench.Run(args[1..]);
@@ -17,7 +18,7 @@ switch (mode)
     case "bare-demo": return BareDemoLoop.Run(LoopArgs.Parse(args[1..]));
     case "desktop-demo": return DesktopDemoLoop.Run(LoopArgs.Parse(args[1..]));
     default:
-        Console.Error.WriteLine($"Unknown bench mode '{mode}'. Modes: engine, night, desktop, window, bare-window, bare-demo, desktop-demo");
+        Console.Error.WriteLine($"Unknown bench mode '{mode}'. Modes: engine, night [--cold N] [--scale [F,F,...]], desktop, window, bare-window, bare-demo, desktop-demo");
         return 2;
 }
 return 0;

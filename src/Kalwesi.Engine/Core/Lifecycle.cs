@@ -1,3 +1,5 @@
+using System.Reflection;
+
 namespace Kalwesi.Engine.Core;
 
 /// <summary>
@@ -8,6 +10,15 @@ internal sealed class Lifecycle
 {
     private readonly GameEngine _engine;
     private readonly List<Component> _live = [];
+
+    // Created components that have not had their first frame, in creation order: the first-frame
+    // phase looks only at these, not at every live component.
+    private readonly List<Component> _awaitingFirstFrame = [];
+
+    // Live components whose type has an every-frame step, in creation order. Most components (sprites,
+    // widgets, sources) have none, and walking them every frame cost more than the steps themselves.
+    private readonly List<Component> _stepsEveryFrame = [];
+    private readonly Dictionary<Type, bool> _hasFrameStep = [];
     private readonly List<Component> _batch = [];
     private readonly List<GameObject> _pendingObjects = [];
     private readonly List<Component> _pendingComponents = [];
@@ -82,24 +93,36 @@ internal sealed class Lifecycle
 
     public void RunFirstFrames(int frame)
     {
-        int count = _live.Count;
+        // Components created by these steps are appended past count; they wait for a later frame
+        // anyway (created this frame). Those still waiting close up in order as the pass goes.
+        int count = _awaitingFirstFrame.Count;
+        int kept = 0;
         for (int i = 0; i < count; i++)
         {
-            var c = _live[i];
-            if (!c.HasHadFirstFrame && c.IsEnabledNow && !c.IsDestroyed && c.CreatedFrame < frame)
+            var c = _awaitingFirstFrame[i];
+            if (c.IsDestroyed || c.HasHadFirstFrame)
+                continue;
+            if (c.IsEnabledNow && c.CreatedFrame < frame)
             {
                 c.HasHadFirstFrame = true;
                 Step(c, Phase.FirstFrame);
+                continue;
             }
+            _awaitingFirstFrame[kept++] = c;
         }
+
+        int added = _awaitingFirstFrame.Count - count;
+        for (int i = 0; i < added; i++)
+            _awaitingFirstFrame[kept + i] = _awaitingFirstFrame[count + i];
+        _awaitingFirstFrame.RemoveRange(kept + added, count - kept);
     }
 
     public void RunFrames()
     {
-        int count = _live.Count;
+        int count = _stepsEveryFrame.Count;
         for (int i = 0; i < count; i++)
         {
-            var c = _live[i];
+            var c = _stepsEveryFrame[i];
             if (c.HasHadFirstFrame && c.IsEnabledNow && !c.IsDestroyed)
                 Step(c, Phase.Frame);
         }
@@ -118,6 +141,7 @@ internal sealed class Lifecycle
         if (_compactNeeded)
         {
             _live.RemoveAll(static c => c.IsDestroyed);
+            _stepsEveryFrame.RemoveAll(static c => c.IsDestroyed);
             _compactNeeded = false;
         }
     }
@@ -171,6 +195,17 @@ internal sealed class Lifecycle
         _compactNeeded = true;
     }
 
+    private bool HasFrameStep(Type type)
+    {
+        if (!_hasFrameStep.TryGetValue(type, out bool has))
+        {
+            var method = type.GetMethod(nameof(Component.OnFrame), BindingFlags.Instance | BindingFlags.NonPublic, Type.EmptyTypes);
+            has = method is null || method.DeclaringType != typeof(Component);
+            _hasFrameStep.Add(type, has);
+        }
+        return has;
+    }
+
     private static void CollectActive(GameObject gameObject, List<Component> into)
     {
         if (!gameObject.ActiveInHierarchy || gameObject.IsDestroyed)
@@ -193,6 +228,9 @@ internal sealed class Lifecycle
             c.IsCreated = true;
             c.CreatedFrame = _engine.Time.FrameCount;
             _live.Add(c);
+            _awaitingFirstFrame.Add(c);
+            if (HasFrameStep(c.GetType()))
+                _stepsEveryFrame.Add(c);
             Step(c, Phase.Create);
         }
         for (int i = start; i < end; i++)

@@ -136,6 +136,49 @@ public sealed class LifecycleTests
     }
 
     [Fact]
+    public void Components_still_owed_a_first_frame_get_it_in_creation_order_once_they_run_and_never_after_destruction()
+    {
+        StepRecorder? waiting = null;
+        StepRecorder? doomed = null;
+        _host.Register("S", s =>
+        {
+            var spawner = Add(s.CreateObject("Spawner"), "spawner");
+            waiting = Add(s.CreateObject("Waiting"), "waiting");
+            waiting.Enabled = false;
+            doomed = Add(s.CreateObject("Doomed"), "doomed");
+            doomed.Enabled = false;
+            spawner.OnFirstFrameAction = self => Add(self.GameObject.Scene.CreateObject("Late"), "late");
+        });
+        _host.LoadNow("S");
+        _host.Step();
+        Assert.Equal(["spawner:First@1", "late:Create@1", "late:Enable@1"], _journal.Skip(4));
+
+        // Created at frame 0 but enabled only now, the waiting one still goes before the one created at frame 1.
+        _journal.Clear();
+        waiting!.Enabled = true;
+        doomed!.GameObject.Destroy();
+        _host.Step();
+        doomed.Enabled = true;
+        _host.Step();
+        Assert.Equal(["waiting:Enable@1", "waiting:First@2", "late:First@2", "doomed:Destroy@2"], _journal);
+    }
+
+    [Fact]
+    public void Every_frame_steps_run_in_creation_order_including_a_step_inherited_from_a_base_class()
+    {
+        _host.Register("S", s =>
+        {
+            Add(s.CreateObject("A"), "a", frames: true);
+            s.CreateObject("Quiet").AddComponent<QuietComponent>();
+            s.CreateObject("B").AddComponent(new InheritsFrameStep { Journal = _journal, Label = "b" });
+            Add(s.CreateObject("C"), "c", frames: true);
+        });
+        _host.LoadNow("S");
+        _host.StepFrames(2);
+        Assert.Equal(["a:Frame@1", "b:Frame@1", "c:Frame@1", "a:Frame@2", "b:Frame@2", "c:Frame@2"], _journal.Where(l => l.Contains(":Frame", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void A_throwing_step_is_logged_with_component_and_object_and_the_frame_goes_on()
     {
         _host.Register("S", s =>
@@ -165,5 +208,22 @@ public sealed class LifecycleTests
         Assert.Null(_host.Engine.Find("Other"));
         Assert.DoesNotContain("cam:Destroy@1", _journal);
         Assert.Contains("other:Destroy@1", _journal);
+    }
+
+    private class FrameStepBase : Engine.Core.Component
+    {
+        public List<string> Journal { get; init; } = [];
+
+        public string Label { get; init; } = "";
+
+        protected internal override void OnFrame() => Journal.Add($"{Label}:Frame@{Engine.Time.FrameCount}");
+    }
+
+    private sealed class InheritsFrameStep : FrameStepBase
+    {
+    }
+
+    private sealed class QuietComponent : Engine.Core.Component
+    {
     }
 }
