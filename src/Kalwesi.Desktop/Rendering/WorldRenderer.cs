@@ -8,25 +8,35 @@ namespace Kalwesi.Desktop.Rendering;
 /// <summary>
 /// Draws the world as the kept camera sees it: scene units with y up, the view's half-height
 /// filling the 720 reference pixels (100 pixels a unit at the default size), shake included.
+/// Only what the view can see is submitted: a level's other rooms cost nothing to draw.
 /// </summary>
 internal sealed class WorldRenderer
 {
     private readonly WorldView _view;
     private readonly TextureCache _textures;
     private readonly List<SpriteRenderer> _sprites = [];
+    private readonly List<SpriteDrawInfo> _visible = [];
 
     public WorldRenderer(GameEngine engine, TextureCache textures)
     {
-        _view = new WorldView(engine);
+        _view = new WorldView(engine) { Aspect = Letterbox.ReferenceWidth / (float)Letterbox.ReferenceHeight };
         _textures = textures;
     }
 
     /// <summary>The volume of the last drawn frame, for the post-processing pass.</summary>
     public PostProcessVolume? Volume => _view.PostProcessVolume;
 
+    /// <summary>Active sprites of the last frame, seen or not.</summary>
     public int SpriteCount => _sprites.Count;
 
-    /// <summary>Finds this frame's camera, volume and sprites, and starts decoding pictures not seen before; call once a frame before drawing.</summary>
+    /// <summary>Sprites the last frame's view could see: the ones drawn.</summary>
+    public int VisibleCount => _visible.Count;
+
+    /// <summary>
+    /// Finds this frame's camera, volume and sprites and keeps those the view can see; call once a
+    /// frame before drawing. Pictures not seen before start decoding even off-screen, so the next
+    /// room's pictures are ready when the camera moves there.
+    /// </summary>
     public void Refresh()
     {
         _view.Refresh(_sprites);
@@ -35,6 +45,8 @@ internal sealed class WorldRenderer
             if (_sprites[i].Sprite is { } sprite)
                 _textures.Prefetch(sprite);
         }
+
+        _view.CollectVisible(_sprites, _visible);
     }
 
     /// <summary>Clears to the camera's background and draws every sprite into the current target.</summary>
@@ -52,11 +64,8 @@ internal sealed class WorldRenderer
             Zoom = 1f,
         };
         Raylib.BeginMode2D(camera);
-        for (int i = 0; i < _sprites.Count; i++)
-        {
-            if (_sprites[i].TryGetDrawInfo(out var info))
-                DrawSprite(info, pixelsPerUnit);
-        }
+        for (int i = 0; i < _visible.Count; i++)
+            DrawSprite(_visible[i], pixelsPerUnit);
 
         Raylib.EndMode2D();
     }

@@ -34,6 +34,9 @@ public sealed class WorldView
     /// <summary>The view of the last <see cref="Refresh"/>.</summary>
     public CameraView View { get; private set; } = GetView(null, null);
 
+    /// <summary>Width over height of the picture the view fills (the 1280×720 reference picture by default).</summary>
+    public float Aspect { get; set; } = 16f / 9f;
+
     /// <summary>Finds the camera, its virtual camera, the volume and the view, and fills <paramref name="sprites"/> in draw order.</summary>
     public void Refresh(List<SpriteRenderer> sprites)
     {
@@ -114,6 +117,37 @@ public sealed class WorldView
     }
 
     /// <summary>
+    /// Clears <paramref name="into"/> and fills it with the draw values of the renderers in
+    /// <paramref name="sprites"/> (in their order) that the last <see cref="Refresh"/>'s view can
+    /// see; the rest, another room's pictures say, are left out.
+    /// </summary>
+    public void CollectVisible(List<SpriteRenderer> sprites, List<SpriteDrawInfo> into)
+    {
+        ArgumentNullException.ThrowIfNull(sprites);
+        ArgumentNullException.ThrowIfNull(into);
+        into.Clear();
+        var view = View;
+        for (int i = 0; i < sprites.Count; i++)
+        {
+            if (sprites[i].TryGetDrawInfo(out var info) && IsVisible(view, Aspect, info))
+                into.Add(info);
+        }
+    }
+
+    /// <summary>
+    /// Whether any of the sprite can show in the view, the view's and the sprite's rotations
+    /// included. Both are taken as the boxes that enclose them turned, so a turned sprite just
+    /// outside a corner may count as seen, never the reverse.
+    /// </summary>
+    public static bool IsVisible(in CameraView view, float aspect, in SpriteDrawInfo sprite)
+    {
+        var viewHalf = TurnedHalfExtents(view.HalfHeight * aspect, view.HalfHeight, view.RollDegrees);
+        var spriteHalf = TurnedHalfExtents(sprite.Size.X * 0.5f, sprite.Size.Y * 0.5f, sprite.RotationDegrees);
+        return MathF.Abs(sprite.Center.X - view.Center.X) < viewHalf.X + spriteHalf.X
+            && MathF.Abs(sprite.Center.Y - view.Center.Y) < viewHalf.Y + spriteHalf.Y;
+    }
+
+    /// <summary>
     /// The view: centred on the virtual camera's object (else the camera's, else the origin) plus
     /// the shake, with the camera's half-height and background (defaults without a camera).
     /// </summary>
@@ -138,6 +172,16 @@ public sealed class WorldView
             camera?.OrthographicSize ?? Camera.DefaultOrthographicSize,
             roll,
             camera?.BackgroundColor ?? Color.black);
+    }
+
+    private static Vector2 TurnedHalfExtents(float halfWidth, float halfHeight, float degrees)
+    {
+        if (degrees == 0f)
+            return new Vector2(halfWidth, halfHeight);
+        float radians = degrees * (MathF.PI / 180f);
+        float cos = MathF.Abs(MathF.Cos(radians));
+        float sin = MathF.Abs(MathF.Sin(radians));
+        return new Vector2((halfWidth * cos) + (halfHeight * sin), (halfWidth * sin) + (halfHeight * cos));
     }
 
     private static T? FindOn<T>(GameObject gameObject) where T : Component

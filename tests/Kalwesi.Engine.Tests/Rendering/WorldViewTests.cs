@@ -177,6 +177,60 @@ public sealed class WorldViewTests
     }
 
     [Fact]
+    public void Only_the_room_the_camera_looks_at_is_visible_of_rooms_stacked_apart()
+    {
+        var background = new Sprite("sprites/room.png", 1280, 720);
+        var vase = new Sprite("sprites/vase.png", 100, 100);
+        _host.Register("Level", s =>
+        {
+            for (int i = 0; i < 3; i++)
+            {
+                var room = s.CreateObject($"Room {i}");
+                room.Transform.LocalPosition = new Vector3(0f, i * 20f, 0f);
+                AddSprite(room, sprite: background);
+                var anomaly = room.CreateChild($"Vase {i}");
+                anomaly.Transform.LocalPosition = new Vector3(-4f, -1.5f, 0f);
+                AddSprite(anomaly, order: 10, sprite: vase);
+            }
+
+            var camera = s.CreateObject("Main Camera");
+            camera.Transform.LocalPosition = new Vector3(0f, 20f, -10f);
+            camera.AddComponent<Camera>();
+        });
+        _host.LoadNow("Level");
+        var view = View;
+        var visible = new List<SpriteDrawInfo>();
+
+        view.Refresh(_sprites);
+        view.CollectVisible(_sprites, visible);
+
+        Assert.Equal(6, _sprites.Count);
+        Assert.Equal([background, vase], visible.Select(v => v.Sprite));
+        Assert.All(visible, v => Assert.InRange(v.Center.Y, 18f, 22f));
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 1f, 1f, 0f, 0f, true)]
+    [InlineData(6.8f, 0f, 1f, 1f, 0f, 0f, true)]
+    [InlineData(6.95f, 0f, 1f, 1f, 0f, 0f, false)]
+    [InlineData(0f, -4.05f, 1f, 1f, 0f, 0f, true)]
+    [InlineData(0f, -4.2f, 1f, 1f, 0f, 0f, false)]
+    [InlineData(0f, 20f, 12.8f, 7.2f, 0f, 0f, false)]
+    // A sprite turned 45° reaches 0.71 from its centre: into the view from 7 units out.
+    [InlineData(7f, 0f, 1f, 1f, 45f, 0f, true)]
+    [InlineData(7f, 0f, 1f, 1f, 0f, 0f, false)]
+    // A rolled view sees above its unrolled top edge.
+    [InlineData(3.7f, 5.6f, 0.2f, 0.2f, 0f, 30f, true)]
+    [InlineData(3.7f, 5.6f, 0.2f, 0.2f, 0f, 0f, false)]
+    public void A_sprite_is_visible_when_any_of_it_falls_in_the_view(float x, float y, float width, float height, float rotation, float roll, bool expected)
+    {
+        var view = new CameraView(Vector2.Zero, 3.6f, roll, Color.black);
+        var sprite = new SpriteDrawInfo(Room, new Vector2(x, y), new Vector2(width, height), rotation, false, false, Color.white);
+
+        Assert.Equal(expected, WorldView.IsVisible(view, 16f / 9f, sprite));
+    }
+
+    [Fact]
     public void Without_a_camera_the_view_uses_the_defaults()
     {
         var view = View;
