@@ -7,7 +7,7 @@ using Kalwesi.Engine.Hosting;
 using Kalwesi.Engine.Scenes;
 using Kalwesi.Game;
 using Kalwesi.Game.Content.Levels;
-using Kalwesi.Game.Definitions;
+using Kalwesi.Game.Content;
 using Kalwesi.Game.GameplayObjects;
 using Kalwesi.Game.Managers;
 using Kalwesi.Game.Scenes;
@@ -165,8 +165,7 @@ internal static class NightBench
     private static void RegisterScaled(GameEngine engine, string scene, int scale)
     {
         string contentRoot = ContentLocator.Find();
-        var definitions = new DefinitionSetLookup(engine.Services.Require<DefinitionSet>());
-        var source = LevelFileLoader.LoadAll(contentRoot, definitions).First(l => l.LevelSceneName == ScaledLevelOf);
+        var source = engine.Services.Require<GameContent>().Levels.First(l => l.LevelSceneName == ScaledLevelOf);
         var rooms = new List<LevelRoomDefinition>(source.Rooms.Count * scale);
         for (int i = 0; i < scale; i++)
             rooms.AddRange(source.Rooms);
