@@ -26,7 +26,7 @@ public static class BootSceneBuilder
 
         var loadingText = UiKit.Label(canvas, "Loading Text", "Memuat", UiTheme.LargeSize, UiTheme.Paper).At(StartBox.Resized(400f, 60f));
         loadingText.GameObject.AddComponent<LoadingTextUI>();
-        var start = UiKit.Button(canvas, "Start Button", "Mulai", StartBox, UiTheme.HeadingSize, face: null, tint: UiTheme.Wood);
+        var start = UiKit.Button(canvas, "Start Button", "Mulai", StartBox, UiTheme.HeadingSize);
         // Authored hidden: the boot screen's first frame comes a frame after the scene appears.
         start.GameObject.SetActive(false);
 

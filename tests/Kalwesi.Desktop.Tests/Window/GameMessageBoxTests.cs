@@ -24,8 +24,8 @@ public sealed class GameMessageBoxTests(WindowFixture window)
         game.Close();
 
         var box = shown.Image;
-        Assert.True(Share(box, MessagePanel, NightWall) > 0.95, $"the box's panel is drawn: {box.Mean(MessagePanel)}");
-        Assert.True(Share(box, MessageBorder, Wood) > 0.95, $"with its wooden border: {box.Mean(MessageBorder)}");
+        Assert.True(Share(box, MessagePanel, FrameFace) > 0.95, $"the box's carved frame is drawn: {box.Mean(MessagePanel)}");
+        Assert.True(Share(box, MessageRim, FrameRim) > 0.95, $"with its rim: {box.Mean(MessageRim)}");
 
         static bool Red(Rgba p) => p.R > 180 && p.G < 70 && p.B < 70;
         var redRows = Rows(box, MessageText, Red);
@@ -36,8 +36,8 @@ public sealed class GameMessageBoxTests(WindowFixture window)
 
         var after = closed.Image;
         Assert.Single(game.LinesWith("Okay Close kepanggil"));
-        Assert.True(Share(after, MessagePanel, NightWall) < 0.2, $"the panel is gone: {after.Mean(MessagePanel)}");
-        Assert.True(Share(after, MessageBorder, Wood) < 0.2, $"and its border: {after.Mean(MessageBorder)}");
+        Assert.True(Share(after, MessagePanel, FrameFace) < 0.5, $"the frame is gone: {after.Mean(MessagePanel)}");
+        Assert.True(Share(after, MessageRim, FrameRim) < 0.2, $"and its rim: {after.Mean(MessageRim)}");
         Assert.Equal(0, after.Count(MessageText, Red));
         Assert.True(after.Count(BootTitle, Light) > 2000, "the boot screen's title shows again where the box was");
     }

@@ -14,10 +14,6 @@ public static class GameScreens
 
     public static readonly string MainMenuScene = new GameSettings().mainMenuSceneName;
 
-    public static readonly Rgba Wood = Bytes(UiTheme.Wood);
-
-    public static readonly Rgba NightWall = Bytes(UiTheme.NightWall);
-
     public static readonly Rgba Shadow = Bytes(UiTheme.Shadow);
 
     /// <summary>The boot screen's start button: 300×84 centred on (640, 520).</summary>
@@ -43,8 +39,8 @@ public static class GameScreens
     /// <summary>The message box's panel, 720×340 centred on the screen.</summary>
     public static readonly Region MessageFrame = new(280, 190, 720, 340);
 
-    /// <summary>The wooden border along the top of the message box.</summary>
-    public static readonly Region MessageBorder = new(290, 194, 700, 16);
+    /// <summary>The carved frame's rim down the left side of the message box.</summary>
+    public static readonly Region MessageRim = new(283, 250, 10, 200);
 
     /// <summary>Bare panel of the message box, left of its okay button.</summary>
     public static readonly Region MessagePanel = new(300, 440, 200, 60);
@@ -72,7 +68,20 @@ public static class GameScreens
     public static double Share(PngImage image, Region region, Rgba colour, int tolerance = 6) =>
         image.Count(region, p => p.IsNear(colour, tolerance)) / (double)(region.Width * region.Height);
 
-    public static bool HasStartButton(PngImage image) => Share(image, StartButtonFace, Wood) > 0.95;
+    /// <summary>The dark wood of the button picture's face under its batik, as the window draws it.</summary>
+    public static bool ButtonWood(Rgba p) => p.R is >= 64 and <= 110 && p.G is >= 44 and <= 80 && p.B is >= 28 and <= 60 && p.R > p.B + 15;
+
+    /// <summary>The brass-brown rim of the carved frame of panels and dialogs.</summary>
+    public static bool FrameRim(Rgba p) => p.R is >= 78 and <= 100 && p.G is >= 56 and <= 74 && p.B is >= 32 and <= 50;
+
+    /// <summary>The frame's dark, warm batik face (the night rooms behind it are cold: blue at least as strong as red).</summary>
+    public static bool FrameFace(Rgba p) => p.R <= 56 && p.G <= 44 && p.R > p.B;
+
+    /// <summary>The share of the region's pixels that pass <paramref name="test"/>.</summary>
+    public static double Share(PngImage image, Region region, Func<Rgba, bool> test) =>
+        image.Count(region, test) / (double)(region.Width * region.Height);
+
+    public static bool HasStartButton(PngImage image) => Share(image, StartButtonFace, ButtonWood) > 0.95;
 
     /// <summary>The loading screen: its flat cover over everything, its text in the middle.</summary>
     public static bool IsLoadingScreen(PngImage image) =>

@@ -27,10 +27,8 @@ public static class BuyDialogObjects
         ArgumentNullException.ThrowIfNull(manager);
         var canvas = UiKit.Canvas(scene, DialogName, DialogOrder);
         var dialog = canvas.AddComponent<BuyItemShopUI>();
-        UiKit.Cover(canvas, UiTheme.DialogCoverAlpha);
-
         // The frame's children are laid out inside it.
-        var frame = UiKit.Frame(canvas, "Frame", UiBox.OnScreen(Width, Height));
+        var frame = UiKit.Dialog(canvas, UiBox.OnScreen(Width, Height));
         const float middle = Width / 2f;
         // Straight on the parchment: the icons are round pictures with their own ring, and a backing square would show round them.
         dialog.itemIcon = UiKit.Icon(frame, "Icon", null).At(middle, 110f, 132f, 132f);

@@ -26,9 +26,9 @@ public static class MenuPanelMoneyReceived
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(manager);
         var canvas = UiKit.Canvas(scene, CanvasName, CanvasOrder);
-        UiKit.Cover(canvas, UiTheme.DialogCoverAlpha);
         float x = UiTheme.ScreenCentre.X;
-        UiKit.Picture(canvas, "Frame", UiTheme.PanelSprite).At(UiBox.OnScreen(560f, 380f));
+        // The content stands beside the frame, placed on the screen.
+        UiKit.Dialog(canvas, UiBox.OnScreen(560f, 380f));
         UiKit.Picture(canvas, "Coin", UiTheme.CoinSprite).At(x, 250f, 100f, 100f);
         UiKit.Label(canvas, "Heading", Heading, UiTheme.HeadingSize, UiTheme.Ink).At(x, 330f, 500f, 50f);
         // The amount ends where the unit begins, so "120 Mata" reads as one line whatever its length.

@@ -17,6 +17,9 @@ public static class MessageBoxObjects
 
     private static readonly UiBox FrameBox = UiBox.OnScreen(720f, 340f);
 
+    /// <summary>Okay in the middle of the frame's foot; "Tidak", when a message asks, to its right.</summary>
+    private static readonly UiBox OkayBox = new(FrameBox.CentreX, FrameBox.Bottom - 60f, 220f, 70f);
+
     public static UIManager AddUIManager(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
@@ -29,19 +32,17 @@ public static class MessageBoxObjects
     {
         var canvas = UiKit.Canvas(scene, BoxName, BoxOrder);
         var box = canvas.AddComponent<PopUpMessage>();
-        UiKit.Cover(canvas, 0.6f);
-
-        // Siblings drawn in order, each placed on the screen.
-        UiKit.Fill(canvas, "Frame", UiTheme.NightWall).At(FrameBox);
-        UiKit.Fill(canvas, "Border", UiTheme.Wood).At(FrameBox.CentreX, FrameBox.Top + 12f, FrameBox.Width, 24f);
+        // The content stands beside the frame, placed on the screen.
+        UiKit.Dialog(canvas, FrameBox);
+        UiKit.Picture(canvas, "Eye", UiTheme.CoinSprite).At(FrameBox.CentreX, FrameBox.Top + 24f, 44f, 44f);
 
         box.message = UiKit.Label(canvas, "Message", "", UiTheme.LargeSize, UiTheme.Ink).At(FrameBox.Moved(0f, -30f).Resized(640f, 180f));
 
-        var okay = UiKit.Button(canvas, "Okay Button", "Oke", new UiBox(FrameBox.CentreX, 470f, 220f, 70f), face: null, tint: UiTheme.Wood);
+        var okay = UiKit.Button(canvas, "Okay Button", "Oke", OkayBox);
         okay.OnClick.AddListener(box.OnOkayClose);
         box.okayButtonText = UiKit.Caption(okay);
 
-        var no = UiKit.Button(canvas, "No Button", "Tidak", new UiBox(FrameBox.CentreX + 240f, 470f, 200f, 70f), face: null, tint: UiTheme.Wood);
+        var no = UiKit.Button(canvas, "No Button", "Tidak", OkayBox.Moved(240f, 0f).Resized(200f, 70f));
         no.OnClick.AddListener(box.OnNoClose);
         box.noButton = no.GameObject;
         box.noButtonText = UiKit.Caption(no);

@@ -133,6 +133,18 @@ public static class UiKit
     }
 
     /// <summary>
+    /// The one look of every dialog drawn over a scene (message box, buy dialog, money received,
+    /// shop): a cover that blocks what lies behind, and the carved frame in <paramref name="box"/>,
+    /// which takes the pointer. Content may go on the returned frame, laid out inside it, or beside it on <paramref name="parent"/>.
+    /// </summary>
+    public static GameObject Dialog(GameObject parent, UiBox box)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        Cover(parent, UiTheme.DialogCoverAlpha);
+        return Frame(parent, FrameName, box);
+    }
+
+    /// <summary>
     /// A hidden menu panel: a cover over the screen, the frame below the top bar, a gold title and
     /// "Tutup", which hides the panel again. Its content goes on the returned root, placed in screen coordinates.
     /// </summary>
