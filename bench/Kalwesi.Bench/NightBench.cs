@@ -169,7 +169,7 @@ internal static class NightBench
         var rooms = new List<LevelRoomDefinition>(source.Rooms.Count * scale);
         for (int i = 0; i < scale; i++)
             rooms.AddRange(source.Rooms);
-        LevelSceneBuilder.Register(engine.Scenes, new LevelDefinition { File = source.File, LevelSceneName = scene, Level = source.Level, Night = source.Night, Rooms = rooms }, contentRoot);
+        LevelSceneBuilder.Register(engine.Scenes, new LevelDefinition { File = source.File, LevelSceneName = scene, Level = source.Level, Night = source.Night, Rooms = rooms, AnomalyKinds = source.AnomalyKinds }, contentRoot);
     }
 
     private static (int Objects, int Components) CountLevel(GameEngine engine, string level)

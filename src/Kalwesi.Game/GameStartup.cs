@@ -37,7 +37,7 @@ public static class GameStartup
         engine.Post(localization.CompleteInitialization);
 
         var settings = new GameSettings { debugBuild = options.DebugBuild };
-        engine.Scenes.Register(GameManager.BaseSceneName, scene => BaseSceneBuilder.Build(scene, settings, content.Ads));
+        engine.Scenes.Register(GameManager.BaseSceneName, scene => BaseSceneBuilder.Build(scene, settings, content));
         RegisterContentScenes(engine.Scenes, settings, content);
 
         var baseScene = engine.Scenes.LoadSceneNow(GameManager.BaseSceneName);

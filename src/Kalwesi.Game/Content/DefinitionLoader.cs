@@ -17,12 +17,19 @@ public static class DefinitionLoader
 {
     public const string FolderName = "definitions";
 
+    public const string AnomalyFileName = "anomalies.json";
+
+    /// <summary>The names of an anomaly object's two pictures, as a kind's "pictures" and a level file write them.</summary>
+    public const string DefaultSpriteName = "defaultSprite";
+
+    public const string SpriteAnomalyName = "spriteAnomaly";
+
     private static readonly Kind[] Kinds =
     [
         new("levels.json", () => new LevelSO(), (r, o, c) => ReadLevel(r, (LevelSO)o, c)),
         new("rooms.json", () => new RoomSO(), (r, o, c) => ReadBase(r, (RoomSO)o, c)),
         new("ghosts.json", () => new GhostSo(), (r, o, c) => ReadGhost(r, (GhostSo)o, c)),
-        new("anomalies.json", () => new AnomalySO(), (r, o, c) => ReadAnomaly(r, (AnomalySO)o, c)),
+        new(AnomalyFileName, () => new AnomalySO(), (r, o, c) => ReadAnomaly(r, (AnomalySO)o, c)),
         new("abilities.json", () => new AbilitySo(), (r, o, c) => ReadAbility(r, (AbilitySo)o, c)),
         new("items.json", () => new ItemShopSo(), (r, o, c) => ReadItem(r, (ItemShopSo)o, c)),
         new("iap_products.json", () => new IapProductSo(), (r, o, c) => ReadItem(r, (IapProductSo)o, c)),
@@ -74,6 +81,7 @@ public static class DefinitionLoader
             kind.Read(reader, record, context);
             reader.Finish();
         }
+        definitions.AnomalyKinds = AnomalyKinds(definitions, Path.Combine(folder, AnomalyFileName));
         return definitions;
     }
 
@@ -111,6 +119,48 @@ public static class DefinitionLoader
         anomaly.anomalyType = r.Enum<AnomalyType>("anomalyType");
         anomaly.timeAnomalyCanAppear = r.Int("timeAnomalyCanAppear");
         anomaly.appearRate = r.Int("appearRate");
+        // The toggles are captioned with the Indonesian kind names, which the plain name already is.
+        anomaly.reportCaption = r.Text("reportCaption", anomaly.name);
+        var pictures = r.Texts("pictures");
+        for (int i = 0; i < pictures.Count; i++)
+        {
+            string field = $"pictures[{i}]";
+            if (pictures.IndexOf(pictures[i]) != i)
+                throw r.Fail(field, $"\"{pictures[i]}\" is listed twice");
+            switch (pictures[i])
+            {
+                case DefaultSpriteName:
+                    anomaly.hasDefaultSprite = true;
+                    break;
+                case SpriteAnomalyName:
+                    anomaly.hasSpriteAnomaly = true;
+                    break;
+                default:
+                    throw r.Fail(field, $"is \"{pictures[i]}\"; a picture is \"{DefaultSpriteName}\" or \"{SpriteAnomalyName}\"");
+            }
+        }
+        if (anomaly.hasSpriteAnomaly && !anomaly.hasDefaultSprite)
+            throw r.Fail("pictures", $"a changed picture replaces the normal one, so \"{SpriteAnomalyName}\" needs \"{DefaultSpriteName}\"");
+    }
+
+    /// <summary>One record per kind, none missing: the night names every kind and the report view offers every kind.</summary>
+    private static IReadOnlyList<AnomalySO> AnomalyKinds(DefinitionSet definitions, string file)
+    {
+        var kinds = new List<AnomalySO>();
+        foreach (var kind in Enum.GetValues<AnomalyType>())
+        {
+            AnomalySO? found = null;
+            foreach (var record in definitions.All<AnomalySO>())
+            {
+                if (record.anomalyType != kind)
+                    continue;
+                if (found is not null)
+                    throw new ContentException(file, record.id, "anomalyType", $"the kind {kind} already has the record '{found.id}'; each kind has one");
+                found = record;
+            }
+            kinds.Add(found ?? throw new ContentException(file, null, "anomalyType", $"no record is of the kind {kind}; each kind needs one"));
+        }
+        return kinds;
     }
 
     private static void ReadAbility(ContentRecord r, AbilitySo ability, Context c)

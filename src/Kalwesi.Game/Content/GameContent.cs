@@ -27,6 +27,9 @@ public sealed class GameContent
 
     public required AdsSettings Ads { get; init; }
 
+    /// <summary>The levels offered by level selection and the levels a new player starts with.</summary>
+    public required LevelListSettings LevelList { get; init; }
+
     /// <summary>Reads and checks everything under <paramref name="contentRoot"/>; pictures of the definitions load through <paramref name="assets"/>.</summary>
     public static GameContent Load(string contentRoot, AssetStore assets)
     {
@@ -36,6 +39,8 @@ public sealed class GameContent
         var definitions = DefinitionLoader.LoadFromFolder(Path.Combine(contentRoot, DefinitionLoader.FolderName), assets, localization);
         var levels = LevelFileLoader.LoadAll(contentRoot, definitions, localization);
         var ads = AdsSettings.Load(contentRoot);
+        var levelList = LevelListSettings.Load(contentRoot, definitions);
+        RequireLevelFiles(levelList, levels, Path.Combine(contentRoot, LevelListSettings.RelativePath));
         return new GameContent
         {
             ContentRoot = contentRoot,
@@ -43,6 +48,22 @@ public sealed class GameContent
             Definitions = definitions,
             Levels = levels,
             Ads = ads,
+            LevelList = levelList,
         };
+    }
+
+    // Play switches to the level's scene, which only a level file builds.
+    private static void RequireLevelFiles(LevelListSettings levelList, IReadOnlyList<LevelDefinition> levels, string file)
+    {
+        for (int i = 0; i < levelList.AllLevelSos.Count; i++)
+        {
+            var offered = levelList.AllLevelSos[i];
+            bool built = false;
+            foreach (var level in levels)
+                built |= ReferenceEquals(level.Level, offered);
+            if (!built)
+                throw new ContentException(file, LevelListSettings.MenuRecord, $"allLevelSos[{i}]",
+                    $"'{offered.id}' has no level file under {LevelFileLoader.FolderName}/ that builds its scene \"{offered.levelSceneName}\"");
+        }
     }
 }

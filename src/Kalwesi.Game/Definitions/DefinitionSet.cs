@@ -9,6 +9,9 @@ public sealed class DefinitionSet
     private readonly Dictionary<string, object> _byId = new(StringComparer.Ordinal);
     private readonly List<object> _inOrder = [];
 
+    /// <summary>The anomaly kind records, one per kind, in the order of the kinds.</summary>
+    public IReadOnlyList<AnomalySO> AnomalyKinds { get; internal set; } = [];
+
     /// <summary>How many records the set holds, databases included.</summary>
     public int Count => _inOrder.Count;
 

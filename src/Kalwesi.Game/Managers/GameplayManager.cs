@@ -3,6 +3,7 @@ using Kalwesi.Engine.Audio;
 using Kalwesi.Engine.Core;
 using Kalwesi.Engine.Localization;
 using Kalwesi.Engine.Scheduling;
+using Kalwesi.Game.Definitions;
 using Kalwesi.Game.GameplayObjects;
 using Kalwesi.Game.Player;
 using Kalwesi.Game.UI;
@@ -80,6 +81,9 @@ public sealed class GameplayManager : Component
     public bool canChangeRoom;
     private GameManager? _gameManager;
     public GameEvent onNewAnomaly = new();
+
+    // The kind records the names above were filled from, for a kind beyond the thirteen.
+    private IReadOnlyList<AnomalySO> _anomalyKinds = [];
 
     /// <summary>One night-clock tick is 3 s of game time; the anomaly bounds are in these units too.</summary>
     private const float SecondsPerClockUnit = 3f;
@@ -273,8 +277,49 @@ public sealed class GameplayManager : Component
         AnomalyType.DISTORTION => UtilityLoc.GetLocSt("Perubahan Bentuk", objDistAnmlyLoc),
         AnomalyType.LIGHT => UtilityLoc.GetLocSt("Cahaya Kalwesi", lightAnmlyLoc),
         AnomalyType.OTHER => UtilityLoc.GetLocSt("Lainnya", otherAnmlyLoc),
-        _ => UtilityLoc.GetLocSt("Benda Bergerak", objMoveAnmlyLoc),
+        _ => GetOtherKindName(anomalyType),
     };
+
+    /// <summary>
+    /// Scene data: the kind records of content/definitions/anomalies.json give the thirteen kind-name
+    /// references their entries; a kind added after those thirteen is named from its own record.
+    /// </summary>
+    public void SetAnomalyKinds(IReadOnlyList<AnomalySO> kinds)
+    {
+        ArgumentNullException.ThrowIfNull(kinds);
+        _anomalyKinds = kinds;
+        for (int i = 0; i < kinds.Count; i++)
+        {
+            var reference = kinds[i].nameLoc;
+            switch (kinds[i].anomalyType)
+            {
+                case AnomalyType.OBJECT_MOVEMENT: objMoveAnmlyLoc = reference; break;
+                case AnomalyType.OBJECT_DISAPEARANCE: objDissapearLoc = reference; break;
+                case AnomalyType.EXTRA_OBJECT: objXtraAnmlyLoc = reference; break;
+                case AnomalyType.DOOR_CLOSE_OPEN: doorOpClAnmlyLoc = reference; break;
+                case AnomalyType.SOUND: weirdSoundAnmlyLoc = reference; break;
+                case AnomalyType.DARK_PRESENCE: abyssAnmlyLoc = reference; break;
+                case AnomalyType.GHOST: ghostAnmlyLoc = reference; break;
+                case AnomalyType.CAMERA_MALFUNCTION: eyeMalfuctionAnmlyLoc = reference; break;
+                case AnomalyType.TV_MONITOR: screenAnmlyLoc = reference; break;
+                case AnomalyType.PICTURE: pictureAnmlyLoc = reference; break;
+                case AnomalyType.DISTORTION: objDistAnmlyLoc = reference; break;
+                case AnomalyType.LIGHT: lightAnmlyLoc = reference; break;
+                case AnomalyType.OTHER: otherAnmlyLoc = reference; break;
+            }
+        }
+    }
+
+    // A value with no field of its own: its kind record's name when there is one, else the first kind's.
+    private string GetOtherKindName(AnomalyType anomalyType)
+    {
+        for (int i = 0; i < _anomalyKinds.Count; i++)
+        {
+            if (_anomalyKinds[i].anomalyType == anomalyType)
+                return UtilityLoc.GetLocSt(_anomalyKinds[i].name, _anomalyKinds[i].nameLoc);
+        }
+        return UtilityLoc.GetLocSt("Benda Bergerak", objMoveAnmlyLoc);
+    }
 
     /// <summary>One active anomaly at random, for the hint; null when none is active.</summary>
     public BaseAnomalyObj? GetActiveAnomalyHint()

@@ -9,13 +9,13 @@ public static class BaseSceneBuilder
 {
     public const int LoadingScreenOrder = 1000;
 
-    public static void Build(Scene scene, GameSettings settings, Content.AdsSettings ads)
+    public static void Build(Scene scene, GameSettings settings, Content.GameContent content)
     {
         var managers = scene.CreateObject("GameManager");
         var gm = managers.AddComponent<GameManager>();
         gm.loadSceneName = settings.loadSceneName;
         gm.mainMenuSceneName = settings.mainMenuSceneName;
-        gm.unlockedLevelsId = [.. settings.startingLevelIds];
+        gm.unlockedLevelsId = [.. content.LevelList.StartingLevelIds];
         gm.maxHpUpgrade = settings.maxHpUpgrade;
         gm.baseHintPrice = settings.baseHintPrice;
         gm.increaseHintPrice = settings.increaseHintPrice;
@@ -24,7 +24,7 @@ public static class BaseSceneBuilder
         gm.debugBuild = settings.debugBuild;
         gm.notEnoughEyeLoc = settings.notEnoughEyeLoc;
         managers.AddComponent<SaveManager>();
-        Builders.AdvertObjects.AddAdsManager(scene, ads);
+        Builders.AdvertObjects.AddAdsManager(scene, content.Ads);
         Builders.AudioObjects.AddAudioManager(scene);
         Builders.BuyDialogObjects.AddBuyDialog(scene, Builders.MessageBoxObjects.AddUIManager(scene));
         Builders.CameraObjects.AddMainCamera(scene);

@@ -2,12 +2,11 @@ using Kalwesi.Engine.Localization;
 
 namespace Kalwesi.Game.Scenes;
 
-/// <summary>The authored values of the first scene's player state: scene names, starting unlocks, caps and prices.</summary>
+/// <summary>The authored values of the first scene's player state: scene names, caps and prices (the starting levels are in content/settings/levels.json).</summary>
 public sealed class GameSettings
 {
     public string loadSceneName = "SCENE Boot";
     public string mainMenuSceneName = "SCENE Main Menu";
-    public string[] startingLevelIds = ["level_rumah_eyang"];
     public int maxHpUpgrade = 3;
     public long baseHintPrice = 40;
     public long increaseHintPrice = 20;

@@ -65,6 +65,7 @@ public static class LevelSceneBuilder
 
         var manager = scene.CreateObject(ManagerName).AddComponent<GameplayManager>();
         ApplyNight(manager, level.Night, assets);
+        manager.SetAnomalyKinds(level.AnomalyKinds);
 
         var rooms = scene.CreateObject(RoomParentName);
         manager.roomParent = rooms.Transform;
@@ -97,19 +98,6 @@ public static class LevelSceneBuilder
         manager.levelBgm = night.LevelBgm is null ? null : assets.LoadAudioClip(night.LevelBgm);
         manager.allGhostHasBeenCleansedLoc = night.AllGhostHasBeenCleansedLoc;
         manager.wrongReportTextLoc = night.WrongReportTextLoc;
-        manager.objMoveAnmlyLoc = night.ObjMoveAnmlyLoc;
-        manager.objDistAnmlyLoc = night.ObjDistAnmlyLoc;
-        manager.objDissapearLoc = night.ObjDissapearLoc;
-        manager.doorOpClAnmlyLoc = night.DoorOpClAnmlyLoc;
-        manager.weirdSoundAnmlyLoc = night.WeirdSoundAnmlyLoc;
-        manager.abyssAnmlyLoc = night.AbyssAnmlyLoc;
-        manager.ghostAnmlyLoc = night.GhostAnmlyLoc;
-        manager.pictureAnmlyLoc = night.PictureAnmlyLoc;
-        manager.screenAnmlyLoc = night.ScreenAnmlyLoc;
-        manager.otherAnmlyLoc = night.OtherAnmlyLoc;
-        manager.objXtraAnmlyLoc = night.ObjXtraAnmlyLoc;
-        manager.eyeMalfuctionAnmlyLoc = night.EyeMalfuctionAnmlyLoc;
-        manager.lightAnmlyLoc = night.LightAnmlyLoc;
     }
 
     private static void BuildRoom(GameObject rooms, LevelRoomDefinition room, string file, AssetStore assets)

@@ -17,9 +17,6 @@ public static class MainMenuSceneBuilder
     public const string CanvasName = "Canvas";
     public const string MenuMusicClip = "audio/bgm_menu.ogg";
 
-    /// <summary>The levels that level selection offers, in page order.</summary>
-    public static readonly string[] LevelIds = ["level_rumah_eyang", "level_sekolah_tua", "level_rumah_sakit_lama"];
-
     public static void Build(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
@@ -29,8 +26,8 @@ public static class MainMenuSceneBuilder
         var canvas = UiKit.Canvas(scene, CanvasName, 0);
         var menu = canvas.AddComponent<MainMenuUI>();
         menu.menuBgm = assets.LoadAudioClip(MenuMusicClip);
-        foreach (string id in LevelIds)
-            menu.allLevelSos.Add(definitions.Get<LevelSO>(id));
+        // The levels offered, in page order, from content/settings/levels.json.
+        menu.allLevelSos.AddRange(scene.Engine.Services.Require<Content.GameContent>().LevelList.AllLevelSos);
 
         UiKit.Picture(canvas, "Backdrop", UiTheme.BackdropSprite);
         // Darker towards the edges, so the title and the picker stand out of the batik.

@@ -116,12 +116,80 @@ public sealed class DefinitionLoaderTests : IDisposable
     [Fact]
     public void Anomaly_kind_records_follow_the_enumeration()
     {
-        var anomalies = LoadShipped().All<AnomalySO>();
+        var set = LoadShipped();
+        var anomalies = set.All<AnomalySO>();
 
         Assert.Equal(Enum.GetValues<AnomalyType>(), anomalies.Select(a => a.anomalyType));
+        Assert.Equal(anomalies, set.AnomalyKinds);
         Assert.All(anomalies, a => Assert.Equal("anomaly_" + a.anomalyType.ToString().ToLowerInvariant(), a.id));
         Assert.All(anomalies, a => Assert.InRange(a.timeAnomalyCanAppear, 90, 540));
         Assert.All(anomalies, a => Assert.InRange(a.appearRate, 10, 50));
+    }
+
+    // Which pictures an object of each kind has (D: normal, A: changed), and the caption of its report toggle.
+    [Theory]
+    [InlineData(AnomalyType.OBJECT_MOVEMENT, "DA", "Benda Bergerak")]
+    [InlineData(AnomalyType.OBJECT_DISAPEARANCE, "D", "Benda Menghilang")]
+    [InlineData(AnomalyType.EXTRA_OBJECT, "D", "Benda Tambahan")]
+    [InlineData(AnomalyType.DOOR_CLOSE_OPEN, "DA", "Pintu Buka-Tutup")]
+    [InlineData(AnomalyType.SOUND, "D", "Suara Aneh")]
+    [InlineData(AnomalyType.DARK_PRESENCE, "D", "Aura Kegelapan")]
+    [InlineData(AnomalyType.GHOST, "D", "Setan")]
+    [InlineData(AnomalyType.CAMERA_MALFUNCTION, "", "Mata Rusak")]
+    [InlineData(AnomalyType.TV_MONITOR, "DA", "Layar Monitor")]
+    [InlineData(AnomalyType.PICTURE, "DA", "Perubahan Gambar")]
+    [InlineData(AnomalyType.DISTORTION, "DA", "Perubahan Bentuk")]
+    [InlineData(AnomalyType.LIGHT, "D", "Cahaya Kalwesi")]
+    [InlineData(AnomalyType.OTHER, "DA", "Lainnya")]
+    public void A_kind_record_says_which_pictures_its_objects_have_and_captions_its_report_toggle(AnomalyType kind, string pictures, string caption)
+    {
+        var record = LoadShipped().AnomalyKinds[(int)kind];
+
+        Assert.Equal(kind, record.anomalyType);
+        Assert.Equal(pictures, (record.hasDefaultSprite ? "D" : "") + (record.hasSpriteAnomaly ? "A" : ""));
+        Assert.Equal(caption, record.reportCaption);
+        Assert.Equal(new LocalizedString("Kalwesi", "kind." + (kind == AnomalyType.OBJECT_DISAPEARANCE ? "object_disappearance" : kind.ToString().ToLowerInvariant())), record.nameLoc);
+    }
+
+    [Fact]
+    public void A_report_caption_written_in_the_record_wins_over_the_plain_name()
+    {
+        string path = InCopy("anomalies.json");
+        var records = JsonNode.Parse(File.ReadAllText(path))!.AsArray();
+        records.Single(r => (string?)r!["id"] == "anomaly_light")!["reportCaption"] = "Cahaya";
+        File.WriteAllText(path, records.ToJsonString());
+
+        var light = LoadCopy().AnomalyKinds[(int)AnomalyType.LIGHT];
+
+        Assert.Equal(("Cahaya", "Cahaya Kalwesi"), (light.reportCaption, light.name));
+    }
+
+    [Theory]
+    [InlineData("[\"defaultSprite\", \"picture\"]", "pictures[1]")]
+    [InlineData("[\"defaultSprite\", \"defaultSprite\"]", "pictures[1]")]
+    [InlineData("[\"spriteAnomaly\"]", "pictures")]
+    [InlineData("\"defaultSprite\"", "pictures")]
+    public void A_kind_record_with_bad_pictures_is_named(string pictures, string field)
+    {
+        var error = LoadWithChange("anomalies.json", "anomaly_picture", a => a["pictures"] = JsonNode.Parse(pictures));
+
+        Assert.Equal(("anomaly_picture", field), (error.Record, error.Field));
+    }
+
+    [Fact]
+    public void Every_kind_needs_exactly_one_record()
+    {
+        var twice = LoadWithChange("anomalies.json", "anomaly_light", a => a["anomalyType"] = "GHOST");
+        Assert.Equal((InCopy("anomalies.json"), "anomaly_light", "anomalyType"), (twice.File, twice.Record, twice.Field));
+        Assert.Contains("already has the record 'anomaly_ghost'", twice.Message, StringComparison.Ordinal);
+
+        var path = InCopy("anomalies.json");
+        var records = JsonNode.Parse(File.ReadAllText(path))!.AsArray();
+        records.Remove(records.Single(r => (string?)r!["id"] == "anomaly_light"));
+        File.WriteAllText(path, records.ToJsonString());
+        var missing = Assert.Throws<ContentException>(() => LoadCopy());
+        Assert.Equal((InCopy("anomalies.json"), "anomalyType"), (missing.File, missing.Field));
+        Assert.Contains("no record is of the kind LIGHT", missing.Message, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -133,17 +133,32 @@ public sealed class LevelFileTests : IDisposable
             $"audio/sfx_hour_chime.wav audio/sfx_clock_tick.wav audio/sfx_room_change.wav audio/{bgm}.ogg",
             $"{night.OnChangeHourSfx} {night.ClockTickSfx} {night.ChangeRoomSfx} {night.LevelBgm}");
         Assert.Equal(
+            ["Kalwesi/msg.all_ghosts_cleansed", "Kalwesi/msg.wrong_report"],
+            new[] { night.AllGhostHasBeenCleansedLoc.ToString(), night.WrongReportTextLoc.ToString() });
+    }
+
+    [Theory]
+    [InlineData("SCENE Level 1")]
+    [InlineData("SCENE Level 3")]
+    public void The_night_manager_takes_its_thirteen_kind_names_from_the_kind_records(string scene)
+    {
+        var gm = _night.LoadAuthoredLevel(scene);
+
+        Assert.Equal(
             [
-                "msg.all_ghosts_cleansed", "msg.wrong_report", "kind.object_movement", "kind.distortion", "kind.object_disappearance",
-                "kind.door_close_open", "kind.sound", "kind.dark_presence", "kind.ghost", "kind.picture", "kind.tv_monitor", "kind.other",
-                "kind.extra_object", "kind.camera_malfunction", "kind.light",
+                "kind.object_movement", "kind.distortion", "kind.object_disappearance", "kind.door_close_open", "kind.sound",
+                "kind.dark_presence", "kind.ghost", "kind.picture", "kind.tv_monitor", "kind.other", "kind.extra_object",
+                "kind.camera_malfunction", "kind.light",
             ],
             new[]
             {
-                night.AllGhostHasBeenCleansedLoc, night.WrongReportTextLoc, night.ObjMoveAnmlyLoc, night.ObjDistAnmlyLoc, night.ObjDissapearLoc,
-                night.DoorOpClAnmlyLoc, night.WeirdSoundAnmlyLoc, night.AbyssAnmlyLoc, night.GhostAnmlyLoc, night.PictureAnmlyLoc,
-                night.ScreenAnmlyLoc, night.OtherAnmlyLoc, night.ObjXtraAnmlyLoc, night.EyeMalfuctionAnmlyLoc, night.LightAnmlyLoc,
+                gm.objMoveAnmlyLoc, gm.objDistAnmlyLoc, gm.objDissapearLoc, gm.doorOpClAnmlyLoc, gm.weirdSoundAnmlyLoc,
+                gm.abyssAnmlyLoc, gm.ghostAnmlyLoc, gm.pictureAnmlyLoc, gm.screenAnmlyLoc, gm.otherAnmlyLoc, gm.objXtraAnmlyLoc,
+                gm.eyeMalfuctionAnmlyLoc, gm.lightAnmlyLoc,
             }.Select(l => l.ToString().Replace("Kalwesi/", "", StringComparison.Ordinal)));
+        Assert.Equal(
+            ("Kalwesi/msg.all_ghosts_cleansed", "Kalwesi/msg.wrong_report"),
+            (gm.allGhostHasBeenCleansedLoc.ToString(), gm.wrongReportTextLoc.ToString()));
     }
 
     [Theory]
@@ -285,9 +300,9 @@ public sealed class LevelFileTests : IDisposable
     [InlineData("night.minMaxTimerAnomaly={\"x\":20,\"y\":18}", "night", "minMaxTimerAnomaly")]
     [InlineData("night.randomBonusMoney.z=1", "night", "randomBonusMoney.z")]
     [InlineData("night.timerAnomalyMultiplier=0", "night", "timerAnomalyMultiplier")]
-    [InlineData("night.objMoveAnmlyLoc=\"kind.object_movement\"", "night", "objMoveAnmlyLoc")]
-    [InlineData("night.objMoveAnmlyLoc=\"Kalwesi/kind.nowhere\"", "night", "objMoveAnmlyLoc")]
-    [InlineData("-night.wrongReportTextLoc", "night", "wrongReportTextLoc")]
+    [InlineData("night.wrongReportTextLoc=\"msg.wrong_report\"", "night", "wrongReportTextLoc")]
+    [InlineData("night.allGhostHasBeenCleansedLoc=\"Kalwesi/msg.nowhere\"", "night", "allGhostHasBeenCleansedLoc")]
+    [InlineData("night.objMoveAnmlyLoc=\"Kalwesi/kind.object_movement\"", "night", "objMoveAnmlyLoc")]
     [InlineData("rooms=[]", "broken", "rooms")]
     [InlineData("-night", "broken", "night")]
     public void A_level_file_with_a_bad_field_stops_with_an_error_naming_the_file_the_record_and_the_field(string change, string record, string field)

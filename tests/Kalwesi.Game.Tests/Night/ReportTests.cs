@@ -1,5 +1,6 @@
 using Kalwesi.Engine.Core;
 using Kalwesi.Engine.Localization;
+using Kalwesi.Game.Definitions;
 using Kalwesi.Game.GameplayObjects;
 using Kalwesi.Game.Managers;
 using Kalwesi.Game.Tests.Fixtures;
@@ -297,6 +298,47 @@ public sealed class ReportTests : IDisposable
     {
         var level = _night.StartNight(l => l.AddRooms(1));
         Assert.Equal(name, level.Manager.GetAnomalyName(kind));
+    }
+
+    [Theory]
+    [InlineData(AnomalyType.OBJECT_MOVEMENT, "Object Moved")]
+    [InlineData(AnomalyType.OBJECT_DISAPEARANCE, "Object Vanished")]
+    [InlineData(AnomalyType.EXTRA_OBJECT, "Extra Object")]
+    [InlineData(AnomalyType.DOOR_CLOSE_OPEN, "Door Opened/Closed")]
+    [InlineData(AnomalyType.SOUND, "Strange Sound")]
+    [InlineData(AnomalyType.DARK_PRESENCE, "Dark Aura")]
+    [InlineData(AnomalyType.GHOST, "Ghost")]
+    [InlineData(AnomalyType.CAMERA_MALFUNCTION, "Broken Camera")]
+    [InlineData(AnomalyType.TV_MONITOR, "Monitor Screen")]
+    [InlineData(AnomalyType.PICTURE, "Picture Change")]
+    [InlineData(AnomalyType.DISTORTION, "Shape Change")]
+    [InlineData(AnomalyType.LIGHT, "Kalwesi Light")]
+    [InlineData(AnomalyType.OTHER, "Other")]
+    public void Each_kind_is_named_through_the_reference_of_its_kind_record(AnomalyType kind, string english)
+    {
+        var service = _night.Localization;
+        service.BeginInitialize();
+        service.CompleteInitialization();
+        service.SelectedLocale = Locale.English;
+        UtilityLoc.Service = service;
+        var level = _night.StartNight(l => l.AddRooms(1));
+
+        level.Manager.SetAnomalyKinds(_night.Definitions.AnomalyKinds);
+
+        Assert.Equal(english, level.Manager.GetAnomalyName(kind));
+    }
+
+    [Fact]
+    public void A_kind_beyond_the_thirteen_is_named_from_its_own_record_and_one_without_a_record_reads_as_a_moved_object()
+    {
+        var level = _night.StartNight(l => l.AddRooms(1));
+        var floating = new AnomalySO { id = "anomaly_floating", name = "Benda Melayang", anomalyType = (AnomalyType)13 };
+
+        level.Manager.SetAnomalyKinds([.. _night.Definitions.AnomalyKinds, floating]);
+
+        Assert.Equal("Benda Melayang", level.Manager.GetAnomalyName((AnomalyType)13));
+        Assert.Equal("Benda Bergerak", level.Manager.GetAnomalyName((AnomalyType)14));
+        Assert.Equal("Setan", level.Manager.GetAnomalyName(AnomalyType.GHOST));
     }
 
     [Fact]

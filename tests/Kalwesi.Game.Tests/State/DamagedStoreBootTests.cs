@@ -15,13 +15,21 @@ public sealed class DamagedStoreBootTests : IDisposable
     private const string StartButton = MainMenuSceneBuilder.CanvasName + "/Start Button";
     private const string EnglishButton = MainMenuSceneBuilder.CanvasName + "/Top Bar/Language Buttons/English Button";
 
-    private static readonly string[] StartingLevels = new GameSettings().startingLevelIds;
+    // The levels a new player starts with, as content/settings/levels.json authors them.
+    private static readonly string[] StartingLevels = ShippedStartingLevels();
     private static readonly string[] SavedGhosts = ["ghost_kuntilanak", "ghost_pocong"];
     private static readonly string[] SavedLevels = ["level_rumah_eyang", "level_sekolah_tua"];
 
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "kalwesi-damaged-" + Guid.NewGuid().ToString("N"));
 
     public DamagedStoreBootTests() => Directory.CreateDirectory(_folder);
+
+    private static string[] ShippedStartingLevels()
+    {
+        string path = Path.Combine(Engine.Assets.ContentLocator.Find(), Content.LevelListSettings.RelativePath);
+        var list = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(path))![Content.LevelListSettings.PlayerRecord]!["unlockedLevelsId"]!;
+        return [.. list.AsArray().Select(id => (string)id!)];
+    }
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 

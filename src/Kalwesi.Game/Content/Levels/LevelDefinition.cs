@@ -17,4 +17,7 @@ public sealed class LevelDefinition
     public required LevelNightSettings Night { get; init; }
 
     public required IReadOnlyList<LevelRoomDefinition> Rooms { get; init; }
+
+    /// <summary>The anomaly kind records, in kind order: the night's kind names and the report view's kind toggles.</summary>
+    public required IReadOnlyList<AnomalySO> AnomalyKinds { get; init; }
 }

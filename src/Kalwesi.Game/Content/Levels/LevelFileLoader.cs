@@ -21,6 +21,11 @@ public static class LevelFileLoader
     /// <summary>The record that holds the night manager's values.</summary>
     public const string NightRecord = "night";
 
+    /// <summary>The two messages a level's night uses when its file names none.</summary>
+    public static readonly LocalizedString AllGhostsCleansed = new("Kalwesi", "msg.all_ghosts_cleansed");
+
+    public static readonly LocalizedString WrongReport = new("Kalwesi", "msg.wrong_report");
+
     /// <summary>Every level file of content/levels, in file-name order; two levels may not share a scene name.</summary>
     public static IReadOnlyList<LevelDefinition> LoadAll(string contentRoot, DefinitionSet definitions, LocalizationService? localization = null)
     {
@@ -94,6 +99,7 @@ public static class LevelFileLoader
             Level = level,
             Night = night,
             Rooms = rooms,
+            AnomalyKinds = c.Definitions.AnomalyKinds,
         };
     }
 
@@ -139,21 +145,9 @@ public static class LevelFileLoader
             ChangeRoomSfx = night.SoundPath("changeRoomSfx", c.ContentRoot),
             // The one sound a level may go without: the music that plays goes on.
             LevelBgm = night.Has("levelBgm") ? night.SoundPath("levelBgm", c.ContentRoot) : null,
-            AllGhostHasBeenCleansedLoc = night.TranslatedLoc("allGhostHasBeenCleansedLoc", c.Localization),
-            WrongReportTextLoc = night.TranslatedLoc("wrongReportTextLoc", c.Localization),
-            ObjMoveAnmlyLoc = night.TranslatedLoc("objMoveAnmlyLoc", c.Localization),
-            ObjDistAnmlyLoc = night.TranslatedLoc("objDistAnmlyLoc", c.Localization),
-            ObjDissapearLoc = night.TranslatedLoc("objDissapearLoc", c.Localization),
-            DoorOpClAnmlyLoc = night.TranslatedLoc("doorOpClAnmlyLoc", c.Localization),
-            WeirdSoundAnmlyLoc = night.TranslatedLoc("weirdSoundAnmlyLoc", c.Localization),
-            AbyssAnmlyLoc = night.TranslatedLoc("abyssAnmlyLoc", c.Localization),
-            GhostAnmlyLoc = night.TranslatedLoc("ghostAnmlyLoc", c.Localization),
-            PictureAnmlyLoc = night.TranslatedLoc("pictureAnmlyLoc", c.Localization),
-            ScreenAnmlyLoc = night.TranslatedLoc("screenAnmlyLoc", c.Localization),
-            OtherAnmlyLoc = night.TranslatedLoc("otherAnmlyLoc", c.Localization),
-            ObjXtraAnmlyLoc = night.TranslatedLoc("objXtraAnmlyLoc", c.Localization),
-            EyeMalfuctionAnmlyLoc = night.TranslatedLoc("eyeMalfuctionAnmlyLoc", c.Localization),
-            LightAnmlyLoc = night.TranslatedLoc("lightAnmlyLoc", c.Localization),
+            // Every level shares these two messages unless its file names others.
+            AllGhostHasBeenCleansedLoc = night.TranslatedLoc("allGhostHasBeenCleansedLoc", AllGhostsCleansed, c.Localization),
+            WrongReportTextLoc = night.TranslatedLoc("wrongReportTextLoc", WrongReport, c.Localization),
         };
     }
 
@@ -182,27 +176,28 @@ public static class LevelFileLoader
         var kind = anomaly.Enum<AnomalyType>("kind");
         var group = anomaly.Enum<AnomalyGroupType>("group");
 
-        bool hasPicture = kind != AnomalyType.CAMERA_MALFUNCTION;
-        bool swapsPictures = kind is AnomalyType.OBJECT_MOVEMENT or AnomalyType.DOOR_CLOSE_OPEN or AnomalyType.TV_MONITOR
-            or AnomalyType.PICTURE or AnomalyType.DISTORTION or AnomalyType.OTHER;
+        // Which pictures an object has is its kind's, in the kind's record.
+        var kindRecord = KindRecord(c.Definitions, kind);
+        bool hasPicture = kindRecord.hasDefaultSprite;
+        bool swapsPictures = kindRecord.hasSpriteAnomaly;
         string? defaultSprite = null;
         string? spriteAnomaly = null;
         var position = Vector2.Zero;
         if (hasPicture)
         {
-            defaultSprite = anomaly.PicturePath("defaultSprite", c.ContentRoot);
+            defaultSprite = anomaly.PicturePath(DefinitionLoader.DefaultSpriteName, c.ContentRoot);
             // Required wherever there is a picture: a forgotten one would put it in the room's middle.
             position = ReadPair(anomaly, "position");
         }
         else
         {
-            anomaly.Refuse("defaultSprite", $"is never shown: a {kind} object has no picture");
+            anomaly.Refuse(DefinitionLoader.DefaultSpriteName, $"is never shown: a {kind} object has no picture");
             anomaly.Refuse("position", $"is never used: a {kind} object has no picture");
         }
         if (swapsPictures)
-            spriteAnomaly = anomaly.PicturePath("spriteAnomaly", c.ContentRoot);
+            spriteAnomaly = anomaly.PicturePath(DefinitionLoader.SpriteAnomalyName, c.ContentRoot);
         else
-            anomaly.Refuse("spriteAnomaly", $"is never shown: a {kind} object has no changed picture");
+            anomaly.Refuse(DefinitionLoader.SpriteAnomalyName, $"is never shown: a {kind} object has no changed picture");
 
         GhostSo? ghost = null;
         if (kind == AnomalyType.GHOST)
@@ -240,8 +235,8 @@ public static class LevelFileLoader
     {
         var on = sound.Text("on") switch
         {
-            "defaultSprite" => AnomalyPicture.DefaultSprite,
-            "spriteAnomaly" => AnomalyPicture.SpriteAnomaly,
+            DefinitionLoader.DefaultSpriteName => AnomalyPicture.DefaultSprite,
+            DefinitionLoader.SpriteAnomalyName => AnomalyPicture.SpriteAnomaly,
             string other => throw sound.Fail("on", $"is \"{other}\"; it must be \"defaultSprite\" or \"spriteAnomaly\""),
         };
         if ((on == AnomalyPicture.DefaultSprite && !hasDefault) || (on == AnomalyPicture.SpriteAnomaly && !hasAnomaly))
@@ -281,6 +276,16 @@ public static class LevelFileLoader
             MaxFlickeringAmount = maxAmount,
             FlickeringSpeed = speed,
         };
+    }
+
+    private static AnomalySO KindRecord(DefinitionSet definitions, AnomalyType kind)
+    {
+        foreach (var record in definitions.AnomalyKinds)
+        {
+            if (record.anomalyType == kind)
+                return record;
+        }
+        throw new InvalidOperationException($"The definitions have no record of the kind {kind}");
     }
 
     private static Vector2 ReadPair(ContentRecord owner, string field)

@@ -3,7 +3,7 @@ using Kalwesi.Engine.Localization;
 
 namespace Kalwesi.Game.Content.Levels;
 
-/// <summary>The night manager's authored values of one level: limits, rewards, clock thresholds, sounds and texts.</summary>
+/// <summary>The night manager's authored values of one level: limits, rewards, clock thresholds, sounds and its two messages (the kind names come from the kind records).</summary>
 public sealed class LevelNightSettings
 {
     public int BaseMaxAnomaliesAllowed { get; init; }
@@ -44,30 +44,4 @@ public sealed class LevelNightSettings
     public LocalizedString AllGhostHasBeenCleansedLoc { get; init; }
 
     public LocalizedString WrongReportTextLoc { get; init; }
-
-    public LocalizedString ObjMoveAnmlyLoc { get; init; }
-
-    public LocalizedString ObjDistAnmlyLoc { get; init; }
-
-    public LocalizedString ObjDissapearLoc { get; init; }
-
-    public LocalizedString DoorOpClAnmlyLoc { get; init; }
-
-    public LocalizedString WeirdSoundAnmlyLoc { get; init; }
-
-    public LocalizedString AbyssAnmlyLoc { get; init; }
-
-    public LocalizedString GhostAnmlyLoc { get; init; }
-
-    public LocalizedString PictureAnmlyLoc { get; init; }
-
-    public LocalizedString ScreenAnmlyLoc { get; init; }
-
-    public LocalizedString OtherAnmlyLoc { get; init; }
-
-    public LocalizedString ObjXtraAnmlyLoc { get; init; }
-
-    public LocalizedString EyeMalfuctionAnmlyLoc { get; init; }
-
-    public LocalizedString LightAnmlyLoc { get; init; }
 }

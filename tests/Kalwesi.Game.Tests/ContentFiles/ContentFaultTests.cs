@@ -2,7 +2,7 @@ using System.Text;
 using Kalwesi.Engine.Assets;
 using Kalwesi.Game.Tests.Fixtures;
 
-namespace Kalwesi.Game.Tests.Content;
+namespace Kalwesi.Game.Tests.ContentFiles;
 
 /// <summary>
 /// Every content file the game reads at start-up, damaged one way at a time: the whole content is
@@ -92,6 +92,8 @@ public sealed class ContentFaultTests : IDisposable
     [InlineData("definitions/anomalies.json", "-#anomaly_ghost/appearRate", "definitions/anomalies.json", "anomaly_ghost", "appearRate")]
     [InlineData("definitions/anomalies.json", "#anomaly_ghost/anomalyType=6", "definitions/anomalies.json", "anomaly_ghost", "anomalyType")]
     [InlineData("definitions/anomalies.json", "#anomaly_ghost/anomalyType=\"POLTERGEIST\"", "definitions/anomalies.json", "anomaly_ghost", "anomalyType")]
+    [InlineData("definitions/anomalies.json", "-#anomaly_ghost/pictures", "definitions/anomalies.json", "anomaly_ghost", "pictures")]
+    [InlineData("definitions/anomalies.json", "#anomaly_ghost/reportCaption=6", "definitions/anomalies.json", "anomaly_ghost", "reportCaption")]
     [InlineData("definitions/abilities.json", "-#ability_mata_batin/abilityIcon", "definitions/abilities.json", "ability_mata_batin", "abilityIcon")]
     [InlineData("definitions/abilities.json", "#ability_mata_batin/abilityDesc=[]", "definitions/abilities.json", "ability_mata_batin", "abilityDesc")]
     [InlineData("definitions/abilities.json", "#ability_mata_batin/abilityIcon=\"sprites/abilities/nowhere.png\"", "definitions/abilities.json", "ability_mata_batin", "abilityIcon")]
@@ -113,6 +115,15 @@ public sealed class ContentFaultTests : IDisposable
     [InlineData("levels/level_rumah_sakit_lama.json", "-rooms[0]/anomalies[2]/sounds[0]/clip", "levels/level_rumah_sakit_lama.json", "l3_lobi_telepon", "sounds[0].clip")]
     [InlineData("levels/level_rumah_sakit_lama.json", "rooms[3]/anomalies[0]/flicker/minInterval=\"0\"", "levels/level_rumah_sakit_lama.json", "l3_operasi_ekg", "flicker.minInterval")]
     [InlineData("levels/level_rumah_sakit_lama.json", "level=\"level_nowhere\"", "levels/level_rumah_sakit_lama.json", "level_rumah_sakit_lama", "level")]
+    [InlineData("settings/levels.json", "-MainMenuUI/allLevelSos", "settings/levels.json", "MainMenuUI", "allLevelSos")]
+    [InlineData("settings/levels.json", "MainMenuUI/allLevelSos=[]", "settings/levels.json", "MainMenuUI", "allLevelSos")]
+    [InlineData("settings/levels.json", "MainMenuUI/allLevelSos[2]=\"level_nowhere\"", "settings/levels.json", "MainMenuUI", "allLevelSos[2]")]
+    [InlineData("settings/levels.json", "MainMenuUI/allLevelSos[2]=\"ghost_tuyul\"", "settings/levels.json", "MainMenuUI", "allLevelSos[2]")]
+    [InlineData("settings/levels.json", "MainMenuUI/allLevelSos[2]=\"level_rumah_eyang\"", "settings/levels.json", "MainMenuUI", "allLevelSos[2]")]
+    [InlineData("settings/levels.json", "-GameManager/unlockedLevelsId", "settings/levels.json", "GameManager", "unlockedLevelsId")]
+    [InlineData("settings/levels.json", "GameManager/unlockedLevelsId=\"level_rumah_eyang\"", "settings/levels.json", "GameManager", "unlockedLevelsId")]
+    [InlineData("settings/levels.json", "GameManager/unlockedLevelsId[0]=\"level_nowhere\"", "settings/levels.json", "GameManager", "unlockedLevelsId[0]")]
+    [InlineData("settings/levels.json", "GameManager/currentHpUpgrade=2", "settings/levels.json", "GameManager", "currentHpUpgrade")]
     [InlineData("settings/ads.json", "-units/rwdAdRevive/androidAdUnitId", "settings/ads.json", "rwdAdRevive", "androidAdUnitId")]
     [InlineData("settings/ads.json", "isTestingMode=\"yes\"", "settings/ads.json", "AdsManager", "isTestingMode")]
     [InlineData("settings/ads.json", "units/rwdAdBonus={\"androidAdUnitId\":\"x\"}", "settings/ads.json", "AdsManager", "units.rwdAdBonus")]
@@ -126,6 +137,29 @@ public sealed class ContentFaultTests : IDisposable
         string path = _content.PathOf(namedFile);
         Assert.Equal((path, record, field), (error.File, error.Record, error.Field));
         Assert.StartsWith($"{path}, record '{record}', field '{field}': ", error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_level_offered_by_level_selection_needs_a_level_file_that_builds_its_scene()
+    {
+        File.Delete(_content.PathOf("levels/level_sekolah_tua.json"));
+
+        var error = _content.LoadFails();
+
+        Assert.Equal((_content.PathOf("settings/levels.json"), "MainMenuUI", "allLevelSos[1]"), (error.File, error.Record, error.Field));
+        Assert.Contains("'level_sekolah_tua' has no level file", error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_level_list_and_the_starting_levels_are_read_from_the_settings_in_their_order()
+    {
+        _content.Change("settings/levels.json", "MainMenuUI/allLevelSos=[\"level_sekolah_tua\", \"level_rumah_eyang\"]");
+        _content.Change("settings/levels.json", "GameManager/unlockedLevelsId=[\"level_sekolah_tua\", \"level_rumah_sakit_lama\"]");
+
+        var list = _content.Load().LevelList;
+
+        Assert.Equal(["level_sekolah_tua", "level_rumah_eyang"], list.AllLevelSos.Select(l => l.id));
+        Assert.Equal(["level_sekolah_tua", "level_rumah_sakit_lama"], list.StartingLevelIds);
     }
 
     [Fact]
