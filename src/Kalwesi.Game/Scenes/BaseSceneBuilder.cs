@@ -26,7 +26,9 @@ public static class BaseSceneBuilder
         managers.AddComponent<SaveManager>();
         Builders.AdvertObjects.AddAdsManager(scene, content.Ads);
         Builders.AudioObjects.AddAudioManager(scene);
-        Builders.BuyDialogObjects.AddBuyDialog(scene, Builders.MessageBoxObjects.AddUIManager(scene));
+        var ui = Builders.MessageBoxObjects.AddUIManager(scene);
+        Builders.BuyDialogObjects.AddBuyDialog(scene, ui);
+        Builders.ShopPanelObjects.AddTo(scene, ui);
         Builders.CameraObjects.AddMainCamera(scene);
         Builders.MenuPanelMoneyReceived.AddTo(scene);
         // Applies the remembered language on the first frame, before any screen shows a localized text.

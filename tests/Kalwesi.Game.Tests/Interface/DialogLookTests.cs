@@ -22,6 +22,7 @@ public sealed class DialogLookTests : IDisposable
         MessageBoxObjects.BoxName,
         BuyDialogObjects.DialogName,
         MenuPanelMoneyReceived.CanvasName,
+        ShopPanelObjects.CanvasName,
     ];
 
     [Theory]

@@ -12,6 +12,7 @@ public static class MenuPanelFreeMata
     public const string PanelName = "Free Mata Panel";
     public const string Title = "Mata Gratis";
     public const string WatchCaption = "Tonton Iklan";
+    public const string WatchButtonName = "Watch Button";
     public const long MinMata = 50;
     public const long MaxMata = 150;
 
@@ -24,14 +25,14 @@ public static class MenuPanelFreeMata
         float x = UiKit.PanelFrame.CentreX;
         UiKit.Picture(root, "Coin", UiTheme.CoinSprite).At(x, 300f, 170f, 170f);
         UiKit.Label(root, "Offer", Offer, UiTheme.ButtonSize, UiTheme.Ink).At(x, 445f, 760f, 90f);
-        AddWatchButton(root, new UiBox(x, 575f, 340f, 80f));
+        AddWatchButton(root, new UiBox(x, 575f, 340f, 80f), UiTheme.HeadingSize);
         return root;
     }
 
     /// <summary>The "Tonton Iklan" button that pays <see cref="MinMata"/> to <see cref="MaxMata"/> after a watched advert of the free-Mata unit.</summary>
-    public static FreeMataAdBtn AddWatchButton(GameObject parent, UiBox box)
+    public static FreeMataAdBtn AddWatchButton(GameObject parent, UiBox box, float captionSize = UiTheme.ButtonSize)
     {
-        var watch = UiKit.Button(parent, "Watch Button", WatchCaption, box, UiTheme.HeadingSize);
+        var watch = UiKit.Button(parent, WatchButtonName, WatchCaption, box, captionSize);
         var button = watch.GameObject.AddComponent<FreeMataAdBtn>();
         button.minVal = MinMata;
         button.maxVal = MaxMata;
