@@ -74,7 +74,7 @@ public static class LevelSceneBuilder
         var captions = new string[level.Rooms.Count];
         for (int i = 0; i < captions.Length; i++)
             captions[i] = level.Rooms[i].Room.name;
-        Builders.LevelInterfaceObjects.Add(scene, level.Rooms.Count, assets, captions);
+        Builders.LevelInterfaceObjects.Add(scene, level.Rooms.Count, assets, level.AnomalyKinds, captions);
         return manager;
     }
 

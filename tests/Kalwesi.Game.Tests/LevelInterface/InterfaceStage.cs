@@ -70,7 +70,7 @@ public sealed class InterfaceStage : IDisposable
             Rooms = list;
             l.Manager.randomBonusMoney = new(2f, 2f);
             more?.Invoke(l, list);
-            Ui = LevelInterfaceObjects.AddWithoutPowerUps(l.Scene, rooms, Night.Assets);
+            Ui = LevelInterfaceObjects.AddWithoutPowerUps(l.Scene, rooms, Night.Assets, Night.Definitions.AnomalyKinds);
         }, runFirstFrame);
 
     /// <summary>Reports the adverts' SDK started and the revive and play-game units loaded.</summary>

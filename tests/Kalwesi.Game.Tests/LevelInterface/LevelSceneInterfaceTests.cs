@@ -1,5 +1,7 @@
 using Kalwesi.Engine.Localization;
 using Kalwesi.Engine.UI;
+using Kalwesi.Game.Definitions;
+using Kalwesi.Game.GameplayObjects;
 using Kalwesi.Game.Scenes.Builders;
 using Kalwesi.Game.Tests.Fixtures;
 using Kalwesi.Game.UI;
@@ -36,6 +38,34 @@ public sealed class LevelSceneInterfaceTests : IDisposable
     }
 
     [Fact]
+    public void The_kind_toggles_are_the_kind_records_each_captioned_with_its_report_caption_and_a_new_kind_gets_its_own()
+    {
+        // A kind added after the thirteen, and the light's record with a caption of its own.
+        var kinds = _night.Definitions.AnomalyKinds.ToList();
+        var light = kinds[(int)AnomalyType.LIGHT];
+        kinds[(int)AnomalyType.LIGHT] = new AnomalySO { id = light.id, name = light.name, anomalyType = AnomalyType.LIGHT, reportCaption = "Cahaya" };
+        kinds.Add(new AnomalySO { id = "anomaly_floating", name = "Benda Melayang", anomalyType = (AnomalyType)13, reportCaption = "Benda Melayang" });
+        _night.StartBase();
+        _night.LoadLevel(l =>
+        {
+            l.AddRooms(1);
+            LevelInterfaceObjects.AddWithoutPowerUps(l.Scene, 1, _night.Assets, kinds);
+        });
+
+        _night.Host.Click(InterfaceStage.ReportButton);
+        _night.Host.Click(InterfaceStage.ReportView + "/" + LevelReportViewObjects.KindTogglesName + "/13");
+        _night.Host.Click(InterfaceStage.ReportView + "/" + LevelReportViewObjects.ReportConfirmName);
+
+        var toggles = _night.Host.Find(InterfaceStage.ReportView + "/" + LevelReportViewObjects.KindTogglesName).Transform;
+        Assert.Equal(14, toggles.ChildCount);
+        Assert.Equal(
+            [.. _night.Definitions.AnomalyKinds.Select(k => k.name).Take(11), "Cahaya", "Lainnya", "Benda Melayang"],
+            Enumerable.Range(0, 14).Select(i => toggles.GetChild(i).GameObject.Find("Text")!.GetComponent<TextLabel>()!.Text));
+        Assert.Equal((AnomalyType)13, toggles.GetChild(13).GameObject.GetComponent<ToggleReportAnomaly>()!.anomalyType);
+        Assert.Equal((AnomalyType)13, _night.Host.Find(InterfaceStage.ReportView).GetComponent<ReportViewUI>()!.currentSelectedAnomalyType);
+    }
+
+    [Fact]
     public void In_English_the_camera_label_names_the_first_room_in_English_from_the_nights_first_frame_on()
     {
         var service = LocalizationService.LoadFromFolder(Path.Combine(_night.ContentRoot, "localization"), [Locale.Indonesian, Locale.English]);
@@ -66,7 +96,7 @@ public sealed class LevelSceneInterfaceTests : IDisposable
         _night.LoadLevel(l =>
         {
             l.AddRooms(roomCount);
-            LevelInterfaceObjects.AddWithoutPowerUps(l.Scene, roomCount, _night.Assets);
+            LevelInterfaceObjects.AddWithoutPowerUps(l.Scene, roomCount, _night.Assets, _night.Definitions.AnomalyKinds);
         });
         _night.Host.Click(InterfaceStage.ReportButton);
         var view = GameplayUI.Instance!.reportViewUI!;
@@ -125,7 +155,7 @@ public sealed class LevelSceneInterfaceTests : IDisposable
     public void An_interface_without_a_night_manager_says_so_once_and_its_buttons_do_nothing()
     {
         _night.StartBase();
-        _night.Host.Register("SCENE Interface Alone", scene => LevelInterfaceObjects.AddWithoutPowerUps(scene, 2, _night.Assets));
+        _night.Host.Register("SCENE Interface Alone", scene => LevelInterfaceObjects.AddWithoutPowerUps(scene, 2, _night.Assets, _night.Definitions.AnomalyKinds));
         _night.Host.LoadNow("SCENE Interface Alone");
         _night.Host.Step();
 
@@ -144,7 +174,7 @@ public sealed class LevelSceneInterfaceTests : IDisposable
         _night.LoadLevel(l =>
         {
             l.AddRooms(3);
-            LevelInterfaceObjects.AddWithoutPowerUps(l.Scene, 2, _night.Assets);
+            LevelInterfaceObjects.AddWithoutPowerUps(l.Scene, 2, _night.Assets, _night.Definitions.AnomalyKinds);
         });
 
         _night.Host.Click(InterfaceStage.ReportButton);

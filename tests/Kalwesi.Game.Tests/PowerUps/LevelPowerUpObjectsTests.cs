@@ -50,7 +50,7 @@ public sealed class LevelPowerUpObjectsTests : IDisposable
         {
             l.AddRoom();
             l.AddRoom();
-            LevelInterfaceObjects.Add(l.Scene, 2, night.Assets);
+            LevelInterfaceObjects.Add(l.Scene, 2, night.Assets, night.Definitions.AnomalyKinds);
         });
 
         string[] paths =

@@ -1,5 +1,6 @@
 using Kalwesi.Engine.Assets;
 using Kalwesi.Engine.Scenes;
+using Kalwesi.Game.Definitions;
 using Kalwesi.Game.Scenes.Ui;
 using Kalwesi.Game.UI;
 
@@ -26,11 +27,12 @@ public static class LevelInterfaceObjects
 
     /// <summary>
     /// Adds the interface canvas with its <see cref="GameplayUI"/> for a level of
-    /// <paramref name="roomCount"/> rooms (one room toggle each), and fills the power-up places.
+    /// <paramref name="roomCount"/> rooms (one room toggle each) and the anomaly kinds of
+    /// <paramref name="kinds"/> (the kind records, one kind toggle each), and fills the power-up places.
     /// </summary>
-    public static GameplayUI Add(Scene scene, int roomCount, AssetStore assets, IReadOnlyList<string>? roomCaptions = null)
+    public static GameplayUI Add(Scene scene, int roomCount, AssetStore assets, IReadOnlyList<AnomalySO> kinds, IReadOnlyList<string>? roomCaptions = null)
     {
-        var ui = AddWithoutPowerUps(scene, roomCount, assets, roomCaptions);
+        var ui = AddWithoutPowerUps(scene, roomCount, assets, kinds, roomCaptions);
         var canvas = ui.GameObject;
         LevelPowerUpObjects.Add(canvas.Find(PowerUpsName)!, canvas.Find(HintSlotName)!);
         return ui;
@@ -38,10 +40,11 @@ public static class LevelInterfaceObjects
 
     /// <summary>The same, leaving "Power Ups" and "Hint Slot" empty.</summary>
     /// <param name="roomCaptions">The rooms' plain names, so the toggles read right from the first frame the view shows.</param>
-    public static GameplayUI AddWithoutPowerUps(Scene scene, int roomCount, AssetStore assets, IReadOnlyList<string>? roomCaptions = null)
+    public static GameplayUI AddWithoutPowerUps(Scene scene, int roomCount, AssetStore assets, IReadOnlyList<AnomalySO> kinds, IReadOnlyList<string>? roomCaptions = null)
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(assets);
+        ArgumentNullException.ThrowIfNull(kinds);
         ArgumentOutOfRangeException.ThrowIfNegative(roomCount);
 
         var canvas = UiKit.Canvas(scene, CanvasName, CanvasOrder);
@@ -59,7 +62,7 @@ public static class LevelInterfaceObjects
         LevelControlBarObjects.Add(canvas, ui, HintSlotName);
 
         LevelReportViewObjects.AddFeedback(canvas, ui);
-        ui.reportViewUI = LevelReportViewObjects.AddReportView(canvas, roomCount, roomCaptions);
+        ui.reportViewUI = LevelReportViewObjects.AddReportView(canvas, roomCount, roomCaptions, kinds);
         ui.tooManyAnomaliesUI = LevelEndScreenObjects.AddLoseWarning(canvas);
         LevelPauseObjects.AddPauseButton(canvas, ui);
         LevelPauseObjects.AddPauseView(canvas, ui);

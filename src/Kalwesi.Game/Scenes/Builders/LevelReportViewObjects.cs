@@ -1,5 +1,6 @@
 using Kalwesi.Engine.Core;
 using Kalwesi.Engine.UI;
+using Kalwesi.Game.Definitions;
 using Kalwesi.Game.GameplayObjects;
 using Kalwesi.Game.Managers;
 using Kalwesi.Game.Scenes.Ui;
@@ -8,7 +9,7 @@ using Kalwesi.Game.UI;
 namespace Kalwesi.Game.Scenes.Builders;
 
 /// <summary>
-/// The report view (a room toggle per room, the thirteen kind toggles, "Tutup" and "Lapor") and
+/// The report view (a room toggle per room, a kind toggle per anomaly kind, "Tutup" and "Lapor") and
 /// the report's feedback: "Hal Kalwesi dibersihkan!" after a correct report, and the popup that
 /// says a report found nothing. Places are on the screen.
 /// </summary>
@@ -25,14 +26,6 @@ public static class LevelReportViewObjects
     /// <summary>The authored choice of the report view: the first room and the first kind.</summary>
     public const int InitialRoomIndex = 0;
     public const AnomalyType InitialAnomalyType = AnomalyType.OBJECT_MOVEMENT;
-
-    /// <summary>The kind toggles' captions, in the order of the kinds.</summary>
-    public static readonly string[] KindCaptions =
-    [
-        "Benda Bergerak", "Benda Menghilang", "Benda Tambahan", "Pintu Buka-Tutup", "Suara Aneh",
-        "Aura Kegelapan", "Setan", "Mata Rusak", "Layar Monitor", "Perubahan Gambar",
-        "Perubahan Bentuk", "Cahaya Kalwesi", "Lainnya",
-    ];
 
     private const float Middle = UiTheme.ScreenWidth / 2f;
     private const float ToggleGap = 10f;
@@ -66,9 +59,14 @@ public static class LevelReportViewObjects
         popup.SetActive(false);
     }
 
-    /// <summary>The hidden report view for a level of <paramref name="roomCount"/> rooms, captioned with <paramref name="roomCaptions"/> where given.</summary>
-    public static ReportViewUI AddReportView(GameObject canvas, int roomCount, IReadOnlyList<string>? roomCaptions)
+    /// <summary>
+    /// The hidden report view for a level of <paramref name="roomCount"/> rooms, captioned with
+    /// <paramref name="roomCaptions"/> where given, with one kind toggle per record of <paramref name="kinds"/>
+    /// (the kind records, in the order of the kinds), captioned with its report caption.
+    /// </summary>
+    public static ReportViewUI AddReportView(GameObject canvas, int roomCount, IReadOnlyList<string>? roomCaptions, IReadOnlyList<AnomalySO> kinds)
     {
+        ArgumentNullException.ThrowIfNull(kinds);
         var root = canvas.CreateChild(ReportViewName);
         var view = root.AddComponent(new ReportViewUI
         {
@@ -101,13 +99,13 @@ public static class LevelReportViewObjects
         }
 
         Heading(root, "Kinds Heading", "Jenis", 264f);
-        var kinds = root.CreateChild(KindTogglesName);
-        var kindGroup = kinds.AddComponent(new ToggleGroup { AllowSwitchOff = false });
-        var kindCells = new UiGrid(KindCaptions.Length, 5, 172f, 56f, ToggleGap, Middle, 316f);
-        for (int k = 0; k < KindCaptions.Length; k++)
+        var kindToggles = root.CreateChild(KindTogglesName);
+        var kindGroup = kindToggles.AddComponent(new ToggleGroup { AllowSwitchOff = false });
+        var kindCells = new UiGrid(kinds.Count, 5, 172f, 56f, ToggleGap, Middle, 316f);
+        for (int k = 0; k < kinds.Count; k++)
         {
-            var kind = (AnomalyType)k;
-            var toggle = ChoiceToggle(kinds, kind.ToString(), KindCaptions[k], kindCells.Cell(k), kindGroup, kind == InitialAnomalyType);
+            var kind = kinds[k].anomalyType;
+            var toggle = ChoiceToggle(kindToggles, kind.ToString(), kinds[k].reportCaption, kindCells.Cell(k), kindGroup, kind == InitialAnomalyType);
             var report = toggle.GameObject.AddComponent(new ToggleReportAnomaly { anomalyType = kind });
             toggle.OnValueChanged.BindInScene(_ => report.OnToggleChange());
         }
