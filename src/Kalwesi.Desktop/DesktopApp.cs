@@ -157,7 +157,7 @@ internal sealed class DesktopApp
             catch (ContentException e)
             {
                 log.Log($"Cannot start: {e.Message}");
-                StartupErrorScreen.Show(e.Message, () => _closeRequested, _hooks);
+                StartupErrorScreen.Show(e.Message, fonts, () => _closeRequested, _hooks);
                 return 1;
             }
 
