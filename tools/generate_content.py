@@ -89,13 +89,47 @@ def main():
                 print("%-34s %5.1fs  %d objects" % (res[0], res[2], len(res[1])))
             else:
                 print("%-34s %5.1fs" % (res[0], res[-1]))
-    if "rooms" in only and not a.room:
+    if "rooms" in only:
+        path = os.path.join(SPRITES, "anomalies", "placement.json")
+        if a.room and os.path.exists(path):
+            with open(path) as f:
+                placements = {**json.load(f), **placements}
         order = [o.id for r in _all_rooms() for o in r.objects if o.id in placements]
         manifest = {oid: placements[oid] for oid in order}
-        with open(os.path.join(SPRITES, "anomalies", "placement.json"), "w") as f:
+        with open(path, "w") as f:
             json.dump(manifest, f, indent=2)
             f.write("\n")
+        place_levels(manifest, [r.id for r in _all_rooms()])
     print("done in %.1fs" % (time.time() - t0))
+
+
+def _number(v):
+    return int(v) if float(v).is_integer() else v
+
+
+def place_levels(manifest, room_ids):
+    """write the painted positions and backgrounds into the level files; nothing else changes."""
+    levels = os.path.join(ROOT, "content", "levels")
+    for name in sorted(os.listdir(levels)):
+        if not name.endswith(".json"):
+            continue
+        path = os.path.join(levels, name)
+        with open(path, encoding="utf-8") as f:
+            level = json.load(f)
+        for room in level.get("rooms", []):
+            if room.get("room") in room_ids:
+                room["background"] = "sprites/rooms/%s_background.png" % room["room"]
+            for anomaly in room.get("anomalies", []):
+                place = manifest.get(anomaly.get("id"))
+                if place:
+                    anomaly["position"] = {"x": _number(place["x"]), "y": _number(place["y"])}
+        text = json.dumps(level, indent=2, ensure_ascii=False) + "\n"
+        with open(path, encoding="utf-8") as f:
+            if f.read() == text:
+                continue
+        with open(path, "w", encoding="utf-8") as f:
+            f.write(text)
+        print("placed   " + name)
 
 
 if __name__ == "__main__":

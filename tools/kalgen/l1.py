@@ -12,9 +12,11 @@ from .scene import Persp, box, floor_shadow, W, H
 
 P0 = Persp(560, 230, 0.56)
 B0 = P0.back()  # (246, 101, 963, 504)
-DOOR0 = (290, 236, 470, 504)          # double front door on the back wall
+DOOR0 = (270, 236, 420, 504)          # double front door, back wall left: nothing stands before it
 WIN0 = (676, 168, 900, 452)           # tall window with the sheer curtain
-PORTRAIT0 = (560, 190)                # oval portrait centre
+TABLE0_S = 0.95                       # depth of the low table's front edge
+TVCAB0 = (10, 280, 0.97, 0.86, 0, 110)  # TV cabinet: X range, depths, height
+PORTRAIT0 = (560, 196)                # oval portrait centre
 
 
 def tamu_bg(cv):
@@ -44,21 +46,20 @@ def tamu_bg(cv):
     cv.glow(790, 300, 360, 300, pal.MOON, 0.12, mode="screen")
     # portrait hook and a lighter patch of wall behind it
     cv.ellipse(PORTRAIT0[0], PORTRAIT0[1] - 84, 3, 3, pal.SHADOW)
-    # low table with two cups (the teapot is its own layer)
-    tf = box(cv, P0, 560, 900, 0.9, 0.78, 0, 62, pal.WOOD, top=shade(pal.WOOD, 1.3))
-    for cx in (tf[0] + 40, tf[2] - 50):
-        cv.ellipse(cx, tf[1] - 14, 16, 6, pal.SHADOW, 0.5)
-        cv.rrect(cx - 13, tf[1] - 32, cx + 13, tf[1] - 12, 4, pal.CLOTH)
-        cv.ellipse(cx, tf[1] - 32, 13, 4, shade(pal.CLOTH, 0.7))
-    # carved teak sofa along the back, two armchairs at the sides
-    sofa(cv, 560, 940, 0.74, 0.66)
-    armchair(cv, 380, 520, 0.93, 0.82)
-    armchair(cv, 940, 1080, 0.93, 0.82)
-    # low cabinet for the TV
-    cab = box(cv, P0, 40, 330, 0.8, 0.68, 0, 110, shade(pal.WOOD, 0.85))
+    # carved teak sofa under the window, an armchair at its side, the low table before them;
+    # the floor before the door stays clear (the fallen teapot and the bar land there)
+    sofa(cv, 580, 990, 0.82, 0.74)
+    armchair(cv, 1000, 1140, 0.96, 0.85)
+    tf = box(cv, P0, 600, 920, TABLE0_S, 0.86, 0, 62, pal.WOOD, top=shade(pal.WOOD, 1.3))
+    for cx in (tf[0] + 40, tf[2] - 44):
+        cv.ellipse(cx, tf[1] - 12, 14, 5, pal.SHADOW, 0.5)
+        cv.rrect(cx - 11, tf[1] - 28, cx + 11, tf[1] - 10, 4, pal.CLOTH)
+        cv.ellipse(cx, tf[1] - 28, 11, 3.5, shade(pal.CLOTH, 0.7))
+    # low cabinet for the TV in the near left corner
+    cab = box(cv, P0, *TVCAB0, shade(pal.WOOD, 0.85))
     cv.rect(cab[0] + 10, cab[1] + 20, (cab[0] + cab[2]) / 2 - 4, cab[3] - 10, shade(pal.WOOD, 0.7))
     cv.rect((cab[0] + cab[2]) / 2 + 4, cab[1] + 20, cab[2] - 10, cab[3] - 10, shade(pal.WOOD, 0.7))
-    floor_shadow(cv, P0, 40, 330, 0.8)
+    floor_shadow(cv, P0, TVCAB0[0], TVCAB0[1], TVCAB0[2])
 
 
 def sofa(cv, X0, X1, sf, sb):
@@ -114,21 +115,24 @@ def teapot(cv, cx, by, s=1.0, rot=0.0):
 
 
 def tamu_teko_default(cv):
-    tf = P0.p(730, 62, 0.84)
-    cv.soft_shadow(tf[0], tf[1] + 2, 52, 10, 0.5)
-    teapot(cv, tf[0], tf[1] + 4, 0.95)
+    # about a fifth of the sofa's width: a big brass teapot, still a teapot
+    tf = P0.p(760, 62, 0.905)
+    cv.soft_shadow(tf[0], tf[1] + 2, 44, 8, 0.5)
+    teapot(cv, tf[0], tf[1] + 4, 0.75)
 
 
 def tamu_teko_anomaly(cv):
-    x, y = P0.p(400, 0, 0.62)
-    cv.soft_shadow(x, y + 4, 70, 12, 0.55)
-    teapot(cv, x, y + 8, 0.95, rot=-1.35)
+    # on its side on the floor just right of the front door, spout towards the door
+    x, y = 500, 552
+    cv.soft_shadow(x, y + 2, 56, 9, 0.55)
+    teapot(cv, x, y + 6, 0.62, rot=-1.35)
     # a dark puddle of spilled tea
-    cv.ellipse(x + 60, y + 12, 46, 9, (20, 16, 12), 0.8)
+    cv.ellipse(x - 50, y + 8, 34, 7, (20, 16, 12), 0.8)
 
 
 def _tv_geom():
-    cab = (P0.p(40, 110, 0.8), P0.p(330, 110, 0.8))
+    X0, X1, s = TVCAB0[0], TVCAB0[1], TVCAB0[2]
+    cab = (P0.p(X0, TVCAB0[5], s), P0.p(X1, TVCAB0[5], s))
     (x0, y), (x1, _) = cab
     cx = (x0 + x1) / 2
     return cx, y  # bottom centre of the TV, on the cabinet top
@@ -156,9 +160,12 @@ def crt(cv, cx, by, w, h, body=(72, 68, 62), screen=(34, 36, 36), antenna=True):
     return (sx0, sy0, sx1, sy1)
 
 
+TV0 = (230, 180)  # CRT body size: its screen stays above 120 px tall
+
+
 def tamu_tv_default(cv):
     cx, by = _tv_geom()
-    s = crt(cv, cx, by, 220, 170)
+    s = crt(cv, cx, by, *TV0)
     cv.rrect(s[0] + 10, s[1] + 8, s[0] + 60, s[1] + 30, 10, pal.LIT, 0.25)  # cold glass glint
 
 
@@ -176,7 +183,7 @@ def _screen_static(cv, s, seed, alpha=0.8):
 
 def tamu_tv_anomaly(cv):
     cx, by = _tv_geom()
-    s = crt(cv, cx, by, 220, 170, screen=(120, 124, 124))
+    s = crt(cv, cx, by, *TV0, screen=(120, 124, 124))
     x0, y0, x1, y1 = s
     cv.glow((x0 + x1) / 2, (y0 + y1) / 2, 200, 150, pal.GHOST, 0.35, mode="normal")
     cv.rrect(x0, y0, x1, y1, 22, (138, 142, 140))
@@ -195,7 +202,8 @@ def tamu_tv_anomaly(cv):
 
 def tamu_tv_flicker(cv):
     cx, by = _tv_geom()
-    s = (cx - 220 / 2 + 220 * 0.08, by - 170 + 17, cx + 220 / 2 - 220 * 0.25, by - 170 * 0.12)
+    w, h = TV0
+    s = (cx - w / 2 + w * 0.08, by - h + h * 0.1, cx + w / 2 - w * 0.25, by - h * 0.12)
     _screen_static(cv, s, 9, 0.85)
 
 
@@ -269,19 +277,20 @@ def tamu_pintu_anomaly(cv):
     # left leaf swung half open towards the room (foreshortened)
     cv.poly([(x0, y0), (x0 + 40, y0 - 14), (x0 + 40, y1 + 22), (x0, y1)], shade(pal.WOOD, 0.75))
     cv.poly([(x0 + 40, y0 - 14), (x0 + 46, y0 - 12), (x0 + 46, y1 + 20), (x0 + 40, y1 + 22)], pal.WOOD_DK)
-    # the bar lying on the floor
-    fy = y1 + 40
-    cv.soft_shadow((x0 + x1) / 2, fy + 8, 140, 10, 0.5)
-    cv.poly([(x0 - 30, fy), (x1 + 10, fy - 16), (x1 + 14, fy - 2), (x0 - 26, fy + 16)], pal.WOOD_LT)
+    # the bar lying on the floor across the threshold
+    fy = y1 + 30
+    cv.soft_shadow((x0 + x1) / 2, fy + 6, 100, 8, 0.5)
+    cv.poly([(x0 + 4, fy), (x1 + 16, fy - 12), (x1 + 18, fy - 1), (x0 + 6, fy + 12)], pal.WOOD_LT)
 
 
 def tamu_kuntilanak(cv):
+    # outside the glass, seen through the sheer curtain: only the window shows her
     wx0, wy0, wx1, wy1 = WIN0
-    ghosts.draw_ghost(cv, "ghost_kuntilanak", (wx0 + wx1) / 2 - 10, wy1 + 30, 300)
-    # the sheer curtain in front of her
+    ghosts.draw_ghost(cv, "ghost_kuntilanak", (wx0 + wx1) / 2 - 10, wy1 + 24, 290)
     for i in range(9):
         x = wx0 + (wx1 - wx0) * (0.02 + i * 0.065)
         cv.rect(x, wy0 - 6, x + 14, wy1 + 10, pal.CLOTH, 0.12)
+    scene.clip_to(cv, wx0, wy0, wx1, wy1)
 
 
 TAMU = Room("room_l1_ruang_tamu", tamu_bg, (790, 300, 900, 560, 0.72), [
@@ -297,8 +306,9 @@ TAMU = Room("room_l1_ruang_tamu", tamu_bg, (790, 300, 900, 560, 0.72), [
 
 P1 = Persp(700, 230, 0.55)
 B1 = P1.back()
-STOVE1 = (260, 640)   # world X range of the clay stove
+STOVE1 = (190, 570)   # world X range of the clay stove
 BACKDOOR1 = (880, 250, 1010, 500)
+WOKNAIL1 = (330, 196)  # the bare nail the wok hangs from
 
 
 def _stove_front():
@@ -322,7 +332,7 @@ def dapur_bg(cv):
     cv.rect(x0 - 10, y0 - 12, x1 + 10, y1, pal.WOOD_DK)
     scene.door_panel(cv, x0, y0, x1, y1, col=shade(pal.WOOD, 0.85), panels=2)
     # nails with small pans, and the bare nail for the wok
-    for (nx, ny, r) in ((330, 190, 0), (560, 200, 34), (620, 210, 26)):
+    for (nx, ny, r) in ((WOKNAIL1[0], WOKNAIL1[1], 0), (560, 200, 34), (620, 210, 26)):
         cv.ellipse(nx, ny, 3, 3, pal.STEEL)
         if r:
             cv.line([(nx, ny), (nx, ny + 30)], 5, pal.STEEL_DK)
@@ -360,19 +370,28 @@ def dapur_bg(cv):
 
 
 def dapur_wajan(cv):
-    nx, ny = 330, 190
-    cv.line([(nx, ny), (nx, ny + 26)], 6, pal.STEEL_DK)
-    cv.soft_shadow(nx + 8, ny + 110, 96, 84, 0.35)
-    cv.ellipse(nx, ny + 100, 90, 78, (16, 16, 18))
-    cv.ellipse(nx, ny + 100, 78, 66, RGrad(nx - 20, ny + 80, 90, 90, [(0, (48, 48, 50)), (1, (14, 14, 16))]))
-    cv.ellipse(nx - 26, ny + 70, 30, 18, pal.LIT, 0.18)
-    for side in (-1, 1):
-        cv.rrect(nx + side * 96 - 10, ny + 92, nx + side * 96 + 10, ny + 108, 4, (30, 30, 32))
+    # hung by one loop handle from its nail, the wok shows its hollow: a shallow iron dish
+    # about 1.4 times a small pan, a bright worn rim round a dark inside, no ball
+    nx, ny = WOKNAIL1
+    r = 64
+    cx, cy = nx, ny + 22 + r
+    cv.soft_shadow(cx + 10, cy + 8, r + 16, r + 10, 0.35)
+    cv.line(bezier((nx - 9, ny + 24), (nx - 12, ny - 6), (nx + 12, ny - 6), (nx + 9, ny + 24), n=14), 5, (58, 58, 60))
+    iron = (60, 58, 56)
+    cv.ellipse(cx, cy, r, r * 0.94, shade(iron, 1.35))
+    cv.ellipse(cx, cy, r - 7, r * 0.94 - 7, RGrad(cx + 18, cy + 16, r * 1.3, r * 1.3,
+                                                 [(0, shade(iron, 0.55)), (0.6, iron), (1, shade(iron, 0.8))]))
+    # the seasoned centre and the cold sheen on the inside's far wall
+    cv.ellipse(cx + 6, cy + 6, r * 0.42, r * 0.38, (38, 34, 32))
+    cv.poly(bezier((cx - r + 14, cy - 10), (cx - r + 18, cy - r + 18), (cx - 8, cy - r + 12), n=12)
+            + bezier((cx - 8, cy - r + 20), (cx - r + 28, cy - r + 30), (cx - r + 22, cy - 6), n=12), pal.MOON, 0.28)
+    cv.line(bezier((cx - 9, cy + r * 0.94 - 2), (cx - 12, cy + r * 0.94 + 20), (cx + 12, cy + r * 0.94 + 20),
+                   (cx + 9, cy + r * 0.94 - 2), n=14), 5, (58, 58, 60))
 
 
 def dapur_talenan(cv):
     bx, by = P1.p(1090, 170, 0.82)
-    sound_lines(cv, bx - 100, by - 40, facing=-1)
+    sound_lines(cv, bx + 96, by - 44, facing=1)
 
 
 def dapur_tungku(cv):
@@ -395,8 +414,9 @@ def dapur_tungku(cv):
 
 def dapur_genderuwo(cv):
     x0, y0, x1, y1 = BACKDOOR1
-    cv.soft_shadow(x0 - 70, y1 + 6, 130, 16, 0.6)
-    ghosts.draw_ghost(cv, "ghost_genderuwo", x0 - 80, y1 + 14, 300)
+    # crouched left of the back door, clear of the stove and the counter
+    cv.soft_shadow(x0 - 96, y1 + 6, 120, 14, 0.6)
+    ghosts.draw_ghost(cv, "ghost_genderuwo", x0 - 104, y1 + 14, 280)
 
 
 DAPUR = Room("room_l1_dapur", dapur_bg, (760, 260, 900, 600, 0.75), [
@@ -412,8 +432,8 @@ DAPUR = Room("room_l1_dapur", dapur_bg, (760, 260, 900, 600, 0.75), [
 P2 = Persp(600, 220, 0.55)
 B2 = P2.back()
 WIN2 = (300, 160, 450, 360)
-WARD2 = (520, 170, 690, 500)
-DRESSER2 = (726, 360, 880, 500)
+WARD2 = (24, 190, 176, 660)      # near the camera on the left, clear of the chair even when it bulges
+DRESSER2 = (560, 364, 716, 498)  # back wall, left of the bed's far posts
 
 
 def kamar_bg(cv):
@@ -431,12 +451,12 @@ def kamar_bg(cv):
         cv.ellipse((x0 + x1) / 2, yy + 17, 4, 4, pal.BRASS)
     cv.rect(x0 - 6, y0 - 8, x1 + 6, y0, shade(pal.WOOD, 1.2))
     # jewellery box, lid up
-    jx = x0 + 46
+    jx = x0 + 70
     cv.rect(jx - 30, y0 - 28, jx + 30, y0 - 8, (86, 40, 36))
     cv.poly([(jx - 30, y0 - 28), (jx + 30, y0 - 28), (jx + 26, y0 - 60), (jx - 26, y0 - 60)], (70, 34, 30))
     cv.rect(jx - 24, y0 - 26, jx + 24, y0 - 18, (150, 130, 90), 0.7)
     # kerosene lamp: the room's one warm light
-    lx = x1 - 34
+    lx = x0 + 22
     cv.glow(lx, y0 - 60, 330, 260, pal.BULB, 0.22, mode="screen")
     cv.ellipse(lx, y0 - 8, 22, 6, pal.BRASS)
     cv.rrect(lx - 18, y0 - 34, lx + 18, y0 - 8, 8, pal.BRASS)
@@ -471,6 +491,7 @@ def wardrobe(cv, distorted=False):
     if not distorted:
         cv.soft_rect(x0, y0 + 6, x1, y1, 10, pal.SHADOW, 0.55)
         cv.rect(x0, y0, x1, y1, VGrad(y0, y1, [(0, shade(wood, 1.05)), (1, shade(wood, 0.8))]))
+        cv.poly([(x1, y0), (x1 + 34, y0 + 26), (x1 + 34, y1 - 22), (x1, y1)], shade(wood, 0.6))
         cv.rect(x0 - 8, y0 - 12, x1 + 8, y0, shade(wood, 1.2))
         cv.rect(x0 + 10, y0 + 14, (x0 + x1) / 2 - 3, y1 - 22, shade(wood, 0.85))
         # mirror door, cold with the window's reflection
@@ -515,11 +536,12 @@ def wardrobe(cv, distorted=False):
 
 
 def kamar_kursi_default(cv):
-    rocking_chair(cv, 390, 610, facing="away")
+    rocking_chair(cv, 372, 612, facing="away")
 
 
 def kamar_kursi_anomaly(cv):
-    rocking_chair(cv, 660, 650, facing="camera")
+    # in the open middle of the floor, in front of the dresser and below Tuyul's perch
+    rocking_chair(cv, 590, 716, facing="camera")
 
 
 def rocking_chair(cv, cx, by, facing):
@@ -586,7 +608,7 @@ def kamar_sesajen(cv):
 
 def kamar_tuyul(cv):
     x0, y0, x1, y1 = DRESSER2
-    ghosts.draw_ghost(cv, "ghost_tuyul", x0 + 110, y0 - 6, 160)
+    ghosts.draw_ghost(cv, "ghost_tuyul", x1 - 10, y0 - 6, 160)
 
 
 KAMAR = Room("room_l1_kamar_eyang", kamar_bg, (560, 320, 880, 560, 0.7), [

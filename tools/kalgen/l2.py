@@ -134,17 +134,18 @@ def lorong_lampu(cv):
     b = PC.p(720, H - 2, s)
     cv.poly([a, b, PC.p(720, H - 2, s - 0.03), PC.p(560, H - 2, s - 0.03)], (236, 250, 236))
     x, y = PC.p(640, H, s)
-    cv.glow(x, y + 10, 200, 60, (220, 255, 220), 0.7, mode="normal")
+    cv.glow(x, y + 10, 260, 80, (220, 255, 220), 0.7, mode="normal")
     fx, fy = PC.p(640, 0, s)
-    cv.glow(fx, fy, 240, 60, (200, 240, 200), 0.45, mode="normal", falloff=1.5)
+    cv.glow(fx, fy + 10, 330, 90, (200, 240, 200), 0.5, mode="normal", falloff=1.5)
     for X in (0, W):
         q = [PC.p(X, 0, s + 0.05), PC.p(X, 0, s - 0.05), PC.p(X, 600, s - 0.05), PC.p(X, 600, s + 0.05)]
         cv.poly(q, (200, 240, 200), 0.25)
 
 
 def lorong_noni(cv):
-    x, y = PC.p(640, 0, 0.42)
-    ghosts.draw_ghost(cv, "ghost_noni_belanda", x - 30, y, 250)
+    # near the far end, left of the dead tube's pool of floor
+    x, y = PC.p(420, 0, 0.46)
+    ghosts.draw_ghost(cv, "ghost_noni_belanda", x, y, 250)
 
 
 LORONG = Room("room_l2_lorong_kelas", lorong_bg, (640, 380, 800, 520, 0.7), [
@@ -159,8 +160,8 @@ LORONG = Room("room_l2_lorong_kelas", lorong_bg, (640, 380, 800, 520, 0.7), [
 
 PK = Persp(640, 200, 0.55)
 BK = PK.back()
-BOARD = (380, 150, 900, 360)
-TDESK = (760, 880, 0.66, 0.6)
+BOARD = (300, 116, 720, 296)       # the board leaves the teacher's desk on the right its own wall
+TDESK = (840, 1180, 0.7, 0.64)     # teacher's desk: X range, depths
 
 
 def desk(cv, P, X0, X1, s, wood=(104, 80, 56)):
@@ -192,7 +193,7 @@ def kelas_bg(cv):
     cv.rect(x0, y0, x1, y1, (28, 40, 36))
     cv.rect(x0 - 12, y1 + 8, x1 + 12, y1 + 18, shade(pal.WOOD, 1.1))
     # wall map
-    mx0, my0, mx1, my1 = 930, 160, 1040, 300
+    mx0, my0, mx1, my1 = 790, 130, 900, 270
     cv.rect(mx0, my0, mx1, my1, (120, 130, 110))
     cv.rect(mx0, my0, mx1, my1, pal.CLOTH, 0.25)
     rng = random.Random(5)
@@ -205,8 +206,8 @@ def kelas_bg(cv):
     cv.poly([(bx - 30, by), (bx + 30, by), (bx + 8, by - 50), (bx - 8, by - 50)], (130, 110, 70))
     # teacher's desk
     X0, X1, sf, sb = TDESK
-    scene.floor_shadow(cv, PK, X0, X1 + 200, sf)
-    box(cv, PK, X0, X1 + 200, sf, sb, 0, 150, (96, 70, 50))
+    scene.floor_shadow(cv, PK, X0, X1, sf)
+    box(cv, PK, X0, X1, sf, sb, 0, 150, (96, 70, 50))
     # rows of desks
     for row, s in enumerate((0.98, 0.86, 0.76)):
         for col in range(3):
@@ -218,14 +219,14 @@ def kelas_papan(cv, haunted=False):
     x0, y0, x1, y1 = BOARD
     rng = random.Random(7)
     if not haunted:
-        text(cv, "PR IPA hal. 45", x0 + 40, y0 + 40, 5, CHALK, 0.85, jitter=0.25, rng=rng)
-        text(cv, "1. FOTOSINTESIS", x0 + 40, y0 + 110, 3, CHALK, 0.55, jitter=0.3, rng=rng)
-        text(cv, "2. ", x0 + 40, y0 + 150, 3, CHALK, 0.5, jitter=0.3, rng=rng)
+        text(cv, "PR IPA hal. 45", x0 + 30, y0 + 34, 4, CHALK, 0.85, jitter=0.25, rng=rng)
+        text(cv, "1. FOTOSINTESIS", x0 + 30, y0 + 96, 3, CHALK, 0.55, jitter=0.3, rng=rng)
+        text(cv, "2. ", x0 + 30, y0 + 132, 3, CHALK, 0.5, jitter=0.3, rng=rng)
         cv.rect(x0, y0, x1, y1, CHALK, 0.03)
     else:
         cv.rect(x0, y0, x1, y1, CHALK, 0.06)
-        for r in range(7):
-            y = y0 + 8 + r * 29
+        for r in range(6):
+            y = y0 + 6 + r * 29
             x = x0 + 6 + rng.uniform(-4, 10)
             while x < x1 - 80:
                 sc = rng.choice((3, 3, 4))
@@ -237,7 +238,7 @@ def kelas_papan(cv, haunted=False):
 
 
 def kelas_globe(cv):
-    x, y = PK.p(870, 150, 0.63)
+    x, y = PK.p(900, 150, 0.67)
     cv.soft_shadow(x, y, 50, 8, 0.6)
     cv.poly([(x - 30, y), (x + 30, y), (x + 16, y - 14), (x - 16, y - 14)], pal.WOOD_DK)
     cv.line([(x, y - 14), (x, y - 40)], 5, pal.BRASS)
@@ -260,7 +261,8 @@ def kelas_sepatu(cv):
 
 
 def kelas_jelangkung(cv):
-    x, y = PK.p(900, 150, 0.63)
+    # at the desk's far end from the globe, in front of the bare wall
+    x, y = PK.p(1110, 150, 0.67)
     ghosts.draw_ghost(cv, "ghost_jelangkung", x, y, 250)
 
 
@@ -329,9 +331,9 @@ def perpus_bg(cv):
         cv.line([(fx, fy - 220), (fx + 42 * math.cos(a), fy - 220 + 42 * math.sin(a))], 1.5, pal.SHADOW, 0.8)
     cv.ellipse(fx, fy - 220, 8, 8, pal.STEEL)
     # reading table
-    scene.floor_shadow(cv, PP, 430, 800, 0.86)
-    box(cv, PP, 430, 800, 0.86, 0.72, 0, 120, (96, 72, 50))
-    for X in (450, 780):
+    scene.floor_shadow(cv, PP, 400, 730, 0.86)
+    box(cv, PP, 400, 730, 0.86, 0.72, 0, 120, (96, 72, 50))
+    for X in (420, 710):
         cv.line([PP.p(X, 0, 0.86), PP.p(X, 110, 0.86)], 10, (70, 52, 36))
 
 
@@ -363,7 +365,7 @@ def perpus_monitor_cursor(cv):
 
 
 def books_stack(cv):
-    x, y = PP.p(610, 120, 0.8)
+    x, y = PP.p(590, 120, 0.8)
     cols = ((110, 60, 50), (60, 80, 90), (120, 110, 80), (70, 90, 60), (100, 80, 110))
     cv.soft_shadow(x, y, 80, 10, 0.5)
     for i, c in enumerate(cols):
@@ -378,8 +380,9 @@ def books_floor(cv):
     rng = random.Random(4)
     cols = ((110, 60, 50), (60, 80, 90), (120, 110, 80), (70, 90, 60), (100, 80, 110))
     for i, c in enumerate(cols):
-        x = 360 + i * 110 + rng.uniform(-20, 20)
-        y = 620 + rng.uniform(-30, 40)
+        # thrown down in the front aisle, well away from the table
+        x = 170 + i * 92 + rng.uniform(-12, 12)
+        y = 672 + rng.uniform(-14, 14)
         a = rng.uniform(-0.5, 0.5)
         ca, sa = math.cos(a), math.sin(a)
 
@@ -400,8 +403,11 @@ def perpus_bisik(cv):
 
 
 def perpus_wewe(cv):
+    # in the aisle beside the right shelf's end, one hand on it; the table and the desk stay clear
     edge = PP.sx(960, 0.6)
-    ghosts.draw_ghost(cv, "ghost_wewe_gombel", edge - 0.38 * 300, PP.sy(0, 0.6), 300)
+    ghosts.draw_ghost(cv, "ghost_wewe_gombel", edge - 0.26 * 300, PP.sy(0, 0.55), 300)
+    # the shelf's end hides the arm that holds it
+    scene.clip_to(cv, 0, 0, edge, H)
 
 
 PERPUS = Room("room_l2_perpustakaan", perpus_bg, (640, 320, 800, 560, 0.72), [
@@ -419,7 +425,8 @@ PL = Persp(620, 220, 0.52)
 BL = PL.back()
 SKEL = (300, 580)       # stand x, floor y
 CHART = (560, 150, 700, 340)
-CAB = (820, 1060, 0.6, 0.55, 330)
+CAB = (900, 1140, 0.62, 0.56, 330)
+BENCH = (400, 900, 0.9, 0.76, 0, 150)  # the lab bench ends left of the cabinet: the mist pools clear of it
 
 
 def lab_bg(cv):
@@ -448,7 +455,7 @@ def lab_bg(cv):
             cv.rect(jx - 9, by - jh - 4, jx + 9, by - jh, pal.STEEL_DK)
     cv.rect(x0, y1 - 40, x1, y1, (60, 48, 36))
     # lab bench with sink and microscope
-    b = box(cv, PL, 420, 1000, 0.9, 0.76, 0, 150, (60, 64, 62), top=(40, 44, 44))
+    b = box(cv, PL, *BENCH, (60, 64, 62), top=(40, 44, 44))
     cv.rect(b[0] + 20, b[1] + 16, b[2] - 20, b[3] - 10, (52, 56, 54))
     sx, sy = PL.p(560, 150, 0.83)
     cv.ellipse(sx, sy, 60, 12, (24, 28, 28))
@@ -537,10 +544,14 @@ def lab_kabut(cv):
     x0, y = PL.p(X0, 0, sf)
     x1, _ = PL.p(X1, 0, sf)
     cx = (x0 + x1) / 2
-    cv.glow(cx, y + 10, 260, 70, pal.VOID, 1.0, mode="normal", falloff=0.8)
-    cv.glow(cx - 60, y + 50, 220, 60, pal.VOID, 0.9, mode="normal", falloff=0.8)
-    cv.glow(cx + 40, y - 40, 160, 100, pal.VOID, 0.9, mode="normal", falloff=0.9)
+    cv.glow(cx + 20, y + 14, 250, 70, pal.VOID, 1.0, mode="normal", falloff=0.8)
+    cv.glow(cx - 30, y + 56, 210, 60, pal.VOID, 0.9, mode="normal", falloff=0.8)
+    cv.glow(cx + 30, y - 50, 170, 110, pal.VOID, 0.9, mode="normal", falloff=0.9)
+    cv.glow(cx, y - 120, 140, 110, pal.VOID, 0.8, mode="normal", falloff=1.0)
     cv.rect(x0 + 4, y - 40, x1 - 4, y, pal.VOID, 0.95)
+    # the bench stands in front of the pool
+    X0, X1, sf, sb, Y0, Y1 = BENCH
+    scene.erase(cv, [PL.p(X0, Y0, sf), PL.p(X0, Y1, sf), PL.p(X0, Y1, sb), PL.p(X1, Y1, sb), PL.p(X1, Y1, sf), PL.p(X1, Y0, sf)])
 
 
 LAB = Room("room_l2_laboratorium", lab_bg, (430, 320, 800, 540, 0.7), [
@@ -655,7 +666,7 @@ def sepeda(cv):
 
 
 def senandung(cv):
-    sound_lines(cv, 780, 430, facing=1)
+    sound_lines(cv, 262, 470, facing=-1)
 
 
 def lapangan_banaspati(cv):

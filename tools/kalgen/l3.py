@@ -30,7 +30,7 @@ PO = Persp(600, 240, 0.52)
 BO = PO.back()
 ENTRY = (440, 230, 720, 489)   # glass doors, back wall
 PHOTO = (900, 170, 1100, 300)
-PHONE = (330, 420)
+PHONE = (290, 420)  # its sound lines stay left of the entrance doors
 
 
 def lobi_bg(cv):
@@ -43,11 +43,11 @@ def lobi_bg(cv):
     cv.glow((x0 + x1) / 2, y1 - 40, 220, 120, pal.MOON, 0.3, mode="screen")
     cv.rect(x0 - 16, y0 - 40, x1 + 16, y0 - 26, (60, 62, 60))
     scene.moonbeam(cv, [(x0, y1), (x1, y1), (x1 + 120, 720), (x0 - 140, 720)], 0.1)
-    # waiting benches on the right
-    for s in (0.86, 0.72):
-        b = box(cv, PO, 820, 1260, s, s - 0.05, 70, 90, (84, 66, 48))
-        box(cv, PO, 820, 1260, s - 0.045, s - 0.05, 90, 190, (76, 60, 44))
-        for X in (840, 1240):
+    # waiting benches on the right, clear of the folded wheelchair
+    for s in (0.88, 0.74):
+        b = box(cv, PO, 950, 1270, s, s - 0.05, 70, 90, (84, 66, 48))
+        box(cv, PO, 950, 1270, s - 0.045, s - 0.05, 90, 190, (76, 60, 44))
+        for X in (970, 1250):
             cv.line([PO.p(X, 0, s), PO.p(X, 70, s)], 6, pal.STEEL_DK)
     # reception counter on the left with the phone
     c = box(cv, PO, 40, 420, 0.82, 0.68, 0, 190, (74, 60, 46), top=(96, 80, 62))
@@ -70,7 +70,7 @@ def lobi_bg(cv):
 def wheelchair(cv, unfolded=False):
     steel = (120, 128, 130)
     if not unfolded:
-        x, y = 790, 486
+        x, y = 800, 486
         cv.soft_shadow(x, y, 60, 10, 0.6)
         for dx in (-8, 8):
             cv.fill(Poly([(x + dx + 6 * math.cos(a), y - 70 + 70 * math.sin(a)) for a in [i * math.pi / 20 for i in range(40)]],
@@ -82,7 +82,8 @@ def wheelchair(cv, unfolded=False):
         cv.line([(x - 24, y - 200), (x + 24, y - 200)], 6, (30, 30, 30))
         cv.line([(x - 10, y - 60), (x + 30, y - 20)], 4, steel)
     else:
-        x, y = 640, 640
+        # out on the floor before the counter, facing the camera, below the doors' reach
+        x, y = 340, 712
         cv.soft_shadow(x, y, 150, 20, 0.6)
         for dx in (-110, 110):
             cv.fill(Poly([(x + dx + 22 * math.cos(a), y - 90 + 90 * math.sin(a)) for a in [i * math.pi / 20 for i in range(40)]],
@@ -152,8 +153,8 @@ def entry_doors(cv, open_=False):
         # right leaf open onto the fog, chain hanging loose
         cv.rect(xm, y0, x1, y1, VGrad(y0, y1, [(0, (120, 132, 134)), (1, (170, 180, 178))]))
         cv.glow((xm + x1) / 2, y1 - 60, 120, 120, pal.GHOST, 0.45, mode="normal")
-        cv.poly([(x1, y0), (x1 + 60, y0 - 16), (x1 + 60, y1 + 24), (x1, y1)], (120, 140, 146), 0.4)
-        cv.poly([(x1 + 54, y0 - 14), (x1 + 62, y0 - 16), (x1 + 62, y1 + 24), (x1 + 54, y1 + 22)], frame)
+        cv.poly([(x1, y0), (x1 + 40, y0 - 12), (x1 + 40, y1 + 18), (x1, y1)], (120, 140, 146), 0.4)
+        cv.poly([(x1 + 34, y0 - 10), (x1 + 42, y0 - 12), (x1 + 42, y1 + 18), (x1 + 34, y1 + 16)], frame)
         cv.line([(xm - 24, y0 + 120), (xm - 20, y0 + 200), (xm - 30, y0 + 250)], 5, (70, 72, 74))
         cv.rect(xm - 24 - 3, y0 + 100, xm - 24 + 3, y0 + 160, pal.STEEL)
 
@@ -260,7 +261,7 @@ LORONG3 = Room("room_l3_lorong_bangsal", lorong3_bg, (620, 380, 760, 520, 0.7), 
 
 PM = Persp(640, 220, 0.55)
 WINM = (560, 130, 720, 420)
-BEDS = ((100, 400), (500, 780), (900, 1180))
+BEDS = ((100, 400), (500, 780), (990, 1270))  # the crib stands in the gap beside bed 2
 
 
 def iron_bed(cv, X0, X1, s, sheet=SHEET):
@@ -318,35 +319,39 @@ def bed3_sheet(cv, bloody=False):
 
 
 def crib(cv):
-    x, y = PM.p(860, 0, 0.86)
-    cv.soft_shadow(x, y, 80, 12, 0.6)
+    x, y = PM.p(870, 0, 0.86)
+    cv.soft_shadow(x, y, 66, 12, 0.6)
     steel = (150, 158, 156)
-    cv.rect(x - 70, y - 150, x + 70, y - 142, steel)
-    cv.rect(x - 70, y - 80, x + 70, y - 74, steel)
-    for k in range(9):
-        xx = x - 66 + k * 16.5
+    w = 54
+    cv.rect(x - w, y - 150, x + w, y - 142, steel)
+    cv.rect(x - w, y - 80, x + w, y - 74, steel)
+    for k in range(8):
+        xx = x - w + 4 + k * (2 * w - 8) / 7
         cv.line([(xx, y - 146), (xx, y - 74)], 3, steel)
-    for dx in (-70, 70):
+    for dx in (-w, w):
         cv.line([(x + dx, y - 160), (x + dx, y - 4)], 5, steel)
         cv.ellipse(x + dx, y - 4, 6, 5, (30, 30, 32))
-    cv.rect(x - 66, y - 92, x + 66, y - 80, SHEET, 0.9)
+    cv.rect(x - w + 4, y - 92, x + w - 4, y - 80, SHEET, 0.9)
 
 
 def bersalin_bayangan(cv):
+    # over the window, above the beds' heads (they stand in front of it)
     x0, y0, x1, y1 = WINM
-    cx = (x0 + x1) / 2 + 20
-    cv.glow(cx, 330, 260, 280, pal.VOID, 1.0, mode="normal", falloff=0.6)
-    cv.poly(bezier((cx - 180, 520), (cx - 210, 200), (cx - 40, 80), (cx + 60, 110), n=20)
-            + bezier((cx + 60, 110), (cx + 220, 150), (cx + 200, 400), (cx + 160, 520), n=20), pal.VOID, 0.95)
-    # the curtain still hangs in front, in part
-    for i in range(5):
+    cx = (x0 + x1) / 2 - 10
+    cv.glow(cx, 290, 230, 200, pal.VOID, 1.0, mode="normal", falloff=0.6)
+    cv.poly(bezier((cx - 170, 426), (cx - 200, 200), (cx - 40, 80), (cx + 60, 110), n=20)
+            + bezier((cx + 60, 110), (cx + 170, 150), (cx + 160, 380), (cx + 130, 426), n=20), pal.VOID, 0.95)
+    scene.clip_to(cv, 0, 0, 806, 428)
+    # the curtain's first folds still hang in front
+    for i in range(2):
         x = 770 + i * 22
         cv.rect(x, 132, x + 18, 470, (120, 136, 130), 0.4)
 
 
 def bersalin_sundel(cv):
+    # right of the window before the curtain, in the gap between bed 2 and bed 3
     x0, y0, x1, y1 = WINM
-    ghosts.draw_ghost(cv, "ghost_sundel_bolong", x0 - 40, PM.sy(0, 0.6), 290)
+    ghosts.draw_ghost(cv, "ghost_sundel_bolong", x1 + 106, PM.sy(0, 0.56), 290)
 
 
 BERSALIN = Room("room_l3_bangsal_bersalin", bersalin_bg, (640, 280, 800, 560, 0.72), [
@@ -452,13 +457,14 @@ def tray(cv, fallen=False):
         for k in range(5):
             cv.line([(x - 50 + k * 22, y - 6), (x - 40 + k * 22, y - 16)], 3, (200, 206, 206))
     else:
-        x, y = PR.p(900, 0, 0.95)
+        # thrown down in front of the table, well away from its stand
+        x, y = PR.p(700, 0, 0.98)
         cv.soft_shadow(x, y, 110, 16, 0.6)
         cv.poly([(x - 90, y), (x + 90, y - 6), (x + 80, y - 30), (x - 80, y - 24)], shade(steel, 0.7))
         rng = random.Random(5)
         for k in range(6):
             px = x - 220 + rng.uniform(0, 420)
-            py = y - 10 + rng.uniform(-30, 40)
+            py = y - 22 + rng.uniform(-26, 14)
             a = rng.uniform(0, 3.14)
             cv.line([(px, py), (px + 44 * math.cos(a), py + 12 * math.sin(a))], 3.5, (200, 206, 206))
         # the empty stand left where it was

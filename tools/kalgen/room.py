@@ -2,7 +2,7 @@
 import json
 import os
 
-from .raster import Canvas, Rect, RRect, Ellipse, Poly, bezier, shade
+from .raster import Canvas, Rect, RRect, Ellipse, Poly, bezier, shade, text
 from . import pal, scene
 
 W, H = 1280, 720
@@ -44,15 +44,19 @@ def sound_lines(cv, x, y, facing=1, alpha=0.25, size=60):
 
 
 def render_room(room, out_dir, preview_dir=None):
-    """paint one room, its object layers, and return their placements."""
+    """paint one room, its object layers and its picture at rest; return the placements.
+
+    rooms/<id>_background.png is what the level draws under the object layers;
+    rooms/<id>.png is the room as it should be (background with every picture a
+    normal room shows), for screens that show the room outside a night."""
     rooms_dir = os.path.join(out_dir, "rooms")
     an_dir = os.path.join(out_dir, "anomalies")
     bg = Canvas(W, H, pal.SHADOW)
     room.bg(bg)
     finish(bg, room)
-    bg.save(os.path.join(rooms_dir, room.id + ".png"))
+    bg.save(os.path.join(rooms_dir, room.id + "_background.png"))
     placements = {}
-    previews = []
+    painted = []
     for n, ob in enumerate(room.objects):
         if ob.default is None and ob.anomaly is None:
             continue  # broken camera: nothing to paint
@@ -89,26 +93,51 @@ def render_room(room, out_dir, preview_dir=None):
         cy = (y0 + y1) / 2.0
         placements[ob.id] = {"x": round((cx - W / 2) / 100.0, 4), "y": round((H / 2 - cy) / 100.0, 4),
                              "w": x1 - x0, "h": y1 - y0}
-        previews.append((ob, layers))
+        painted.append((ob, layers))
+    rest = _composed(bg, painted, None)
+    rest.save(os.path.join(rooms_dir, room.id + ".png"))
     if preview_dir:
-        _previews(room, bg, previews, preview_dir)
+        _previews(room, bg, rest, painted, preview_dir)
     return placements
 
 
-def _previews(room, bg, previews, preview_dir):
-    normal = bg.copy()
-    for ob, layers in previews:
-        if ob.kind in VISIBLE_BY_DEFAULT:
-            normal.composite(layers["default"])
-    normal.save(os.path.join(preview_dir, room.id + "__normal.png"))
-    for ob, layers in previews:
-        v = bg.copy()
-        for o2, l2 in previews:
-            if o2 is ob:
-                continue
-            if o2.kind in VISIBLE_BY_DEFAULT:
-                v.composite(l2["default"])
-        v.composite(layers["anomaly"] if ob.kind not in APPEARS else layers["default"])
-        if "flicker" in layers:
-            v.composite(layers["flicker"])
+def _composed(bg, painted, active):
+    """the room as the level draws it: layers in their sorting order (list order),
+    each showing its normal picture, and `active` showing its anomaly."""
+    v = bg.copy()
+    for ob, layers in painted:
+        if ob is active:
+            v.composite(layers["default"] if ob.kind in APPEARS else layers["anomaly"])
+            if "flicker" in layers:
+                v.composite(layers["flicker"])
+        elif ob.kind in VISIBLE_BY_DEFAULT:
+            v.composite(layers["default"])
+    return v
+
+
+def _half(cv):
+    h = Canvas(cv.w // 2, cv.h // 2, (0, 0, 0))
+    for y in range(h.h):
+        r0 = 2 * y * cv.w
+        for ch in range(3):
+            h.p[ch][y * h.w:(y + 1) * h.w] = cv.p[ch][r0:r0 + cv.w:2]
+    return h
+
+
+def _previews(room, bg, rest, painted, preview_dir):
+    rest.save(os.path.join(preview_dir, room.id + "__rest.png"))
+    tiles = [("rest", rest)]
+    for ob, _ in painted:
+        v = _composed(bg, painted, ob)
         v.save(os.path.join(preview_dir, "%s__%s.png" % (room.id, ob.id)))
+        tiles.append((ob.id, v))
+    # one sheet per room at half size, two pictures a row, for looking at a room at once
+    cols = 2
+    rows = (len(tiles) + cols - 1) // cols
+    sheet = Canvas(W, rows * H // 2, (0, 0, 0))
+    for i, (label, v) in enumerate(tiles):
+        ox, oy = (i % cols) * W // 2, (i // cols) * H // 2
+        sheet.composite(_half(v), ox, oy)
+        text(sheet, label.upper(), ox + 6, oy + 6, 2, (255, 230, 90))
+        sheet.rect(ox, oy, ox + 1, oy + H // 2, (0, 0, 0))
+    sheet.save(os.path.join(preview_dir, room.id + "__sheet.png"))

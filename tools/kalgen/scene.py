@@ -220,3 +220,15 @@ def mottle(cv, seed, n=40, amount=0.06):
             cv.glow(x, y, r, r * rng.uniform(0.5, 1.0), (0, 0, 0), amount, mode="mul")
         else:
             cv.glow(x, y, r, r * rng.uniform(0.5, 1.0), pal.LIT, amount * 0.6, mode="screen")
+
+
+def clip_to(cv, x0, y0, x1, y1):
+    """erase a layer outside one rectangle: what stands behind a window or a doorway."""
+    for r in ((0, 0, cv.w, y0), (0, y1, cv.w, cv.h), (0, y0, x0, y1), (x1, y0, cv.w, y1)):
+        if r[2] > r[0] and r[3] > r[1]:
+            cv.fill(Rect(*r), (0, 0, 0), 1.0, mode="erase", aa=False)
+
+
+def erase(cv, pts):
+    """erase a layer inside a polygon: a piece of the room that stands in front of it."""
+    cv.fill(Poly(pts), (0, 0, 0), 1.0, mode="erase")

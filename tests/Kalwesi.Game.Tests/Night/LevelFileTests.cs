@@ -74,7 +74,8 @@ public sealed class LevelFileTests : IDisposable
 
         foreach (var room in level.Rooms)
         {
-            Assert.Equal($"sprites/rooms/{room.Room.id}.png", room.Background);
+            // The level draws the room without its objects; sprites/rooms/<room id>.png is the room at rest, for the menus.
+            Assert.Equal($"sprites/rooms/{room.Room.id}_background.png", room.Background);
             foreach (var anomaly in room.Anomalies)
             {
                 string picture = $"sprites/anomalies/{anomaly.Id}_";
