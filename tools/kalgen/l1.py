@@ -432,8 +432,8 @@ DAPUR = Room("room_l1_dapur", dapur_bg, (760, 260, 900, 600, 0.75), [
 P2 = Persp(600, 220, 0.55)
 B2 = P2.back()
 WIN2 = (300, 160, 450, 360)
-WARD2 = (24, 190, 176, 660)      # near the camera on the left, clear of the chair even when it bulges
-DRESSER2 = (560, 364, 716, 498)  # back wall, left of the bed's far posts
+WARD2 = (24, 176, 176, 626)      # near the camera on the left, clear of the chair even when it bulges
+DRESSER2 = (560, 364, 730, 498)  # back wall, left of the bed's far posts
 
 
 def kamar_bg(cv):
@@ -540,13 +540,20 @@ def kamar_kursi_default(cv):
 
 
 def kamar_kursi_anomaly(cv):
-    # in the open middle of the floor, in front of the dresser and below Tuyul's perch
-    rocking_chair(cv, 590, 716, facing="camera")
+    # in the open middle of the floor, in front of the dresser, clear of Tuyul's perch
+    rocking_chair(cv, 590, 626, facing="camera", s=0.9)
 
 
-def rocking_chair(cv, cx, by, facing):
+def rocking_chair(cv, cx, by, facing, s=1.0):
     rattan = (150, 122, 84)
     dark = (92, 70, 48)
+    if s != 1.0:
+        # paint at full size on a scratch layer and scale it into place about its foot
+        from .raster import Canvas
+        L = Canvas(cv.w, cv.h)
+        rocking_chair(L, cx, by, facing)
+        cv.composite(_scaled(L, cx, by, s))
+        return
     cv.soft_shadow(cx, by, 110, 20, 0.55)
     # rockers
     cv.line(bezier((cx - 110, by - 30), (cx, by + 12), (cx + 110, by - 30)), 9, dark)
@@ -584,6 +591,22 @@ def rocking_chair(cv, cx, by, facing):
         cv.line([(cx + 100, by - 200), (cx + 66, by - 200)], 8, dark)
 
 
+def _scaled(L, cx, by, s):
+    """a layer shrunk by s about (cx, by), nearest pixel."""
+    from .raster import Canvas
+    out = Canvas(L.w, L.h)
+    for y in range(L.h):
+        sy = int(round(by + (y - by) / s))
+        if sy < 0 or sy >= L.h:
+            continue
+        xs = [int(round(cx + (x - cx) / s)) for x in range(L.w)]
+        row = sy * L.w
+        for ch in range(4):
+            src = L.p[ch]
+            out.p[ch][y * L.w:(y + 1) * L.w] = bytes(src[row + x] if 0 <= x < L.w else 0 for x in xs)
+    return out
+
+
 def kamar_sesajen(cv):
     x, y = P2.p(840, 0, 0.8)
     cv.soft_shadow(x, y, 70, 12, 0.6)
@@ -608,7 +631,7 @@ def kamar_sesajen(cv):
 
 def kamar_tuyul(cv):
     x0, y0, x1, y1 = DRESSER2
-    ghosts.draw_ghost(cv, "ghost_tuyul", x1 - 10, y0 - 6, 160)
+    ghosts.draw_ghost(cv, "ghost_tuyul", x1 - 6, y0 - 6, 160)
 
 
 KAMAR = Room("room_l1_kamar_eyang", kamar_bg, (560, 320, 880, 560, 0.7), [

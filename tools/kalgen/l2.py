@@ -72,10 +72,10 @@ def lorong_bangku(cv, across=False):
     wood = (112, 84, 58)
     if not across:
         # along the left wall: a long bench in perspective
-        s0, s1 = 0.96, 0.6
+        s0, s1 = 0.8, 0.5  # its near end stays above the level's button bar
         seat = [PC.p(40, 90, s0), PC.p(40, 90, s1), PC.p(180, 90, s1), PC.p(180, 90, s0)]
-        cv.soft_shadow(*PC.p(110, 0, 0.78), 170, 40, 0.5)
-        for s in (0.93, 0.65):
+        cv.soft_shadow(*PC.p(110, 0, 0.65), 150, 34, 0.5)
+        for s in (0.78, 0.53):
             for X in (50, 170):
                 a = PC.p(X, 0, s)
                 b = PC.p(X, 90, s)
@@ -162,6 +162,7 @@ PK = Persp(640, 200, 0.55)
 BK = PK.back()
 BOARD = (300, 116, 720, 296)       # the board leaves the teacher's desk on the right its own wall
 TDESK = (840, 1180, 0.7, 0.64)     # teacher's desk: X range, depths
+DESK_COLUMNS = (140, 780)          # pupils' desks, 320 wide: the aisle between stays open floor
 
 
 def desk(cv, P, X0, X1, s, wood=(104, 80, 56)):
@@ -208,11 +209,10 @@ def kelas_bg(cv):
     X0, X1, sf, sb = TDESK
     scene.floor_shadow(cv, PK, X0, X1, sf)
     box(cv, PK, X0, X1, sf, sb, 0, 150, (96, 70, 50))
-    # rows of desks
+    # rows of desks in two columns, an open aisle between them
     for row, s in enumerate((0.98, 0.86, 0.76)):
-        for col in range(3):
-            X0 = 120 + col * 360
-            desk(cv, PK, X0, X0 + 240, s - 0.04)
+        for X0 in DESK_COLUMNS:
+            desk(cv, PK, X0, X0 + 320, s - 0.04)
 
 
 def kelas_papan(cv, haunted=False):
@@ -251,13 +251,15 @@ def kelas_globe(cv):
 
 
 def kelas_sepatu(cv):
-    x, y = PK.p(600, 0, 0.9)
-    for dx in (-34, 34):
-        cv.soft_shadow(x + dx, y + 4, 36, 8, 0.6)
-        cv.poly(bezier((x + dx - 34, y), (x + dx - 30, y - 36), (x + dx + 20, y - 30), n=10) + [(x + dx + 36, y - 6), (x + dx + 34, y)], pal.BLOOD)
-        cv.ellipse(x + dx - 8, y - 26, 12, 6, (60, 10, 14))
-        cv.rect(x + dx - 36, y - 4, x + dx + 36, y, (40, 10, 12))
-        cv.line([(x + dx - 16, y - 34), (x + dx + 4, y - 36)], 3, (70, 12, 16))
+    # in the open aisle beside the front row, nearest the board
+    x, y = PK.p(590, 0, 0.74)
+    k = 0.8
+    for dx in (-27, 27):
+        cv.soft_shadow(x + dx, y + 3, 29, 6, 0.6)
+        cv.poly(bezier((x + dx - 27, y), (x + dx - 24, y - 29), (x + dx + 16, y - 24), n=10) + [(x + dx + 29, y - 5), (x + dx + 27, y)], pal.BLOOD)
+        cv.ellipse(x + dx - 6, y - 21, 10 * k, 5, (60, 10, 14))
+        cv.rect(x + dx - 29, y - 3, x + dx + 29, y, (40, 10, 12))
+        cv.line([(x + dx - 13, y - 27), (x + dx + 3, y - 29)], 2.5, (70, 12, 16))
 
 
 def kelas_jelangkung(cv):
@@ -331,10 +333,11 @@ def perpus_bg(cv):
         cv.line([(fx, fy - 220), (fx + 42 * math.cos(a), fy - 220 + 42 * math.sin(a))], 1.5, pal.SHADOW, 0.8)
     cv.ellipse(fx, fy - 220, 8, 8, pal.STEEL)
     # reading table
-    scene.floor_shadow(cv, PP, 400, 730, 0.86)
-    box(cv, PP, 400, 730, 0.86, 0.72, 0, 120, (96, 72, 50))
-    for X in (420, 710):
-        cv.line([PP.p(X, 0, 0.86), PP.p(X, 110, 0.86)], 10, (70, 52, 36))
+    # reading table set back, so the floor before it stays open
+    scene.floor_shadow(cv, PP, 330, 600, 0.74)
+    box(cv, PP, 330, 600, 0.74, 0.62, 0, 120, (96, 72, 50))
+    for X in (350, 580):
+        cv.line([PP.p(X, 0, 0.74), PP.p(X, 110, 0.74)], 9, (70, 52, 36))
 
 
 def _monitor_pos():
@@ -365,7 +368,7 @@ def perpus_monitor_cursor(cv):
 
 
 def books_stack(cv):
-    x, y = PP.p(590, 120, 0.8)
+    x, y = PP.p(430, 120, 0.69)
     cols = ((110, 60, 50), (60, 80, 90), (120, 110, 80), (70, 90, 60), (100, 80, 110))
     cv.soft_shadow(x, y, 80, 10, 0.5)
     for i, c in enumerate(cols):
@@ -380,15 +383,15 @@ def books_floor(cv):
     rng = random.Random(4)
     cols = ((110, 60, 50), (60, 80, 90), (120, 110, 80), (70, 90, 60), (100, 80, 110))
     for i, c in enumerate(cols):
-        # thrown down in the front aisle, well away from the table
-        x = 170 + i * 92 + rng.uniform(-12, 12)
-        y = 672 + rng.uniform(-14, 14)
-        a = rng.uniform(-0.5, 0.5)
-        ca, sa = math.cos(a), math.sin(a)
+        # thrown down on the open floor right of the table, short of the librarian's desk
+        x = 650 + i * 36 + rng.uniform(-4, 4)
+        y = 594 + rng.uniform(-5, 5)
+        a = rng.uniform(-0.25, 0.25)
+        ca, sa = math.cos(a) * 0.65, math.sin(a) * 0.65
 
         def T(u, v):
             return (x + u * ca - v * sa, y + u * sa + v * ca)
-        cv.soft_shadow(x, y + 6, 70, 14, 0.5)
+        cv.soft_shadow(x, y + 4, 46, 9, 0.5)
         cv.poly([T(-60, -20), T(0, -26), T(0, 20), T(-60, 16)], c)
         cv.poly([T(0, -26), T(60, -20), T(60, 16), T(0, 20)], shade(c, 0.85))
         cv.poly([T(-54, -16), T(-2, -21), T(-2, 15), T(-54, 12)], pal.CLOTH, 0.9)

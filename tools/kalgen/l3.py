@@ -82,8 +82,8 @@ def wheelchair(cv, unfolded=False):
         cv.line([(x - 24, y - 200), (x + 24, y - 200)], 6, (30, 30, 30))
         cv.line([(x - 10, y - 60), (x + 30, y - 20)], 4, steel)
     else:
-        # out on the floor before the counter, facing the camera, below the doors' reach
-        x, y = 340, 712
+        # out on the floor before the counter, facing the camera, clear of the doors
+        x, y = 340, 626
         cv.soft_shadow(x, y, 150, 20, 0.6)
         for dx in (-110, 110):
             cv.fill(Poly([(x + dx + 22 * math.cos(a), y - 90 + 90 * math.sin(a)) for a in [i * math.pi / 20 for i in range(40)]],
@@ -170,6 +170,7 @@ LOBI = Room("room_l3_lobi", lobi_bg, (580, 380, 800, 520, 0.7), [
 # ------------------------------------------------------------------ Lorong Bangsal
 
 PB = Persp(620, 230, 0.2)
+DOOR7 = (0.78, 0.62)  # room 7's door: nearest, its foot above the level's button bar
 
 
 def ward_door(cv, s0, s1, num, P=PB):
@@ -198,7 +199,7 @@ def lorong3_bg(cv):
         q = [PB.p(0, 0, s0), PB.p(0, 0, s1), PB.p(0, 460, s1), PB.p(0, 460, s0)]
         cv.poly(q, (80, 92, 88))
     # room 7, nearest
-    ward_door(cv, 0.9, 0.72, 7)
+    ward_door(cv, *DOOR7, 7)
     # IV pole on the left
     x, y = PB.p(140, 0, 0.8)
     cv.soft_shadow(x, y, 50, 10, 0.6)
@@ -233,7 +234,7 @@ def brankar(cv):
 
 
 def kamar7_light(cv):
-    s0, s1 = 0.9, 0.72
+    s0, s1 = DOOR7
     q = [PB.p(W, 0, s0 + 0.02), PB.p(W, 0, s1 - 0.02), PB.p(W, 490, s1 - 0.02), PB.p(W, 490, s0 + 0.02)]
     cv.poly(q, pal.GHOST, 0.6)
     cv.poly([PB.p(W, 10, s0), PB.p(W, 10, s1), PB.p(W, 450, s1), PB.p(W, 450, s0)], (80, 92, 88))
@@ -319,19 +320,20 @@ def bed3_sheet(cv, bloody=False):
 
 
 def crib(cv):
-    x, y = PM.p(870, 0, 0.86)
+    # its top stays below Sundel Bolong's feet, its wheels above the level's button bar
+    x, y = PM.p(870, 0, 0.816)
     cv.soft_shadow(x, y, 66, 12, 0.6)
     steel = (150, 158, 156)
     w = 54
-    cv.rect(x - w, y - 150, x + w, y - 142, steel)
-    cv.rect(x - w, y - 80, x + w, y - 74, steel)
+    cv.rect(x - w, y - 120, x + w, y - 113, steel)
+    cv.rect(x - w, y - 64, x + w, y - 59, steel)
     for k in range(8):
         xx = x - w + 4 + k * (2 * w - 8) / 7
-        cv.line([(xx, y - 146), (xx, y - 74)], 3, steel)
+        cv.line([(xx, y - 116), (xx, y - 59)], 3, steel)
     for dx in (-w, w):
-        cv.line([(x + dx, y - 160), (x + dx, y - 4)], 5, steel)
+        cv.line([(x + dx, y - 126), (x + dx, y - 4)], 5, steel)
         cv.ellipse(x + dx, y - 4, 6, 5, (30, 30, 32))
-    cv.rect(x - w + 4, y - 92, x + w - 4, y - 80, SHEET, 0.9)
+    cv.rect(x - w + 4, y - 74, x + w - 4, y - 64, SHEET, 0.9)
 
 
 def bersalin_bayangan(cv):
@@ -366,7 +368,7 @@ BERSALIN = Room("room_l3_bangsal_bersalin", bersalin_bg, (640, 280, 800, 560, 0.
 
 PR = Persp(640, 200, 0.55)
 TABLE = (420, 860, 0.84, 0.7)
-LAMP = (640, 160)
+LAMP = (820, 160)  # ceiling mount right of the clock; the lamp head hangs over the table
 
 
 def operasi_bg(cv):
@@ -424,16 +426,17 @@ def surgical_lamp(cv, melted=False):
     lx, ly = LAMP
     steel = (130, 138, 140)
     if not melted:
-        cv.line([(lx, 20), (lx, 70), (lx + 120, 110), (lx + 40, 150)], 9, steel)
-        cv.ellipse(lx + 40, 170, 96, 30, (180, 186, 184))
-        cv.ellipse(lx + 40, 176, 80, 20, (210, 214, 206))
+        hx = lx - 110
+        cv.line([(lx, 20), (lx, 70), (hx - 40, 110), (hx, 150)], 9, steel)
+        cv.ellipse(hx, 170, 96, 30, (180, 186, 184))
+        cv.ellipse(hx, 176, 80, 20, (210, 214, 206))
         for k in range(5):
-            cv.ellipse(lx + 40 + (k - 2) * 28, 178, 10, 6, pal.BULB)
-        cv.rect(lx + 30, 130, lx + 50, 150, steel)
+            cv.ellipse(hx + (k - 2) * 28, 178, 10, 6, pal.BULB)
+        cv.rect(hx - 10, 130, hx + 10, 150, steel)
     else:
-        arm = bezier((lx, 20), (lx + 60, 160), (lx + 200, 80), (lx + 150, 300), n=26)
+        arm = bezier((lx, 20), (lx + 60, 160), (lx - 60, 80), (lx - 40, 300), n=26)
         cv.line(arm, lambda t: 9 + 3 * math.sin(t * 9), steel)
-        hx, hy = lx + 150, 330
+        hx, hy = lx - 40, 330
         head = bezier((hx - 90, hy - 30), (hx - 70, hy - 60), (hx + 70, hy - 60), (hx + 90, hy - 30), n=14) + \
             bezier((hx + 90, hy - 30), (hx + 80, hy + 60), (hx + 20, hy + 40), (hx, hy + 110), n=14) + \
             bezier((hx, hy + 110), (hx - 20, hy + 40), (hx - 70, hy + 70), (hx - 90, hy - 30), n=14)
@@ -457,14 +460,14 @@ def tray(cv, fallen=False):
         for k in range(5):
             cv.line([(x - 50 + k * 22, y - 6), (x - 40 + k * 22, y - 16)], 3, (200, 206, 206))
     else:
-        # thrown down in front of the table, well away from its stand
-        x, y = PR.p(700, 0, 0.98)
+        # thrown down on the floor left of the table, well away from its stand
+        x, y = PR.p(380, 0, 0.78)
         cv.soft_shadow(x, y, 110, 16, 0.6)
         cv.poly([(x - 90, y), (x + 90, y - 6), (x + 80, y - 30), (x - 80, y - 24)], shade(steel, 0.7))
         rng = random.Random(5)
         for k in range(6):
-            px = x - 220 + rng.uniform(0, 420)
-            py = y - 22 + rng.uniform(-26, 14)
+            px = x - 60 + rng.uniform(0, 250)
+            py = y - 14 + rng.uniform(-20, 16)
             a = rng.uniform(0, 3.14)
             cv.line([(px, py), (px + 44 * math.cos(a), py + 12 * math.sin(a))], 3.5, (200, 206, 206))
         # the empty stand left where it was
@@ -475,8 +478,9 @@ def tray(cv, fallen=False):
 
 
 def operasi_leak(cv):
-    x, y = PR.p(640, 160, 0.77)
-    ghosts.draw_ghost(cv, "ghost_leak", x, y - 30, 280)
+    # over the table's near left, clear of the lamp head, whole or melted
+    x, y = PR.p(520, 160, 0.77)
+    ghosts.draw_ghost(cv, "ghost_leak", x, y + 10, 280)
 
 
 OPERASI = Room("room_l3_ruang_operasi", operasi_bg, (640, 300, 760, 520, 0.7), [
