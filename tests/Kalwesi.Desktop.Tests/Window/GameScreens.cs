@@ -42,8 +42,8 @@ public static class GameScreens
     /// <summary>The carved frame's rim down the left side of the message box.</summary>
     public static readonly Region MessageRim = new(283, 250, 10, 200);
 
-    /// <summary>Bare panel of the message box, left of its okay button.</summary>
-    public static readonly Region MessagePanel = new(300, 440, 200, 60);
+    /// <summary>Bare panel of the message box right of its text, in front of the boot room's cold back wall (the door and furniture are warm wood).</summary>
+    public static readonly Region MessagePanel = new(925, 250, 35, 180);
 
     /// <summary>The message box's text, 640×180 centred on (640, 330).</summary>
     public static readonly Region MessageText = new(320, 240, 640, 180);
