@@ -13,20 +13,19 @@ public sealed class BaseAdRewarded : BaseAd
             return;
         if (state != AdShowCompletionState.COMPLETED)
             return;
-        // Cleared before it runs, so a reward that asks for the next advert keeps that one's action.
-        var reward = rewardAction;
-        rewardAction = null;
-        if (reward is not null)
+        if (rewardAction is not null)
         {
             try
             {
-                reward();
+                rewardAction();
             }
             catch (Exception e)
             {
                 Engine.Log.LogException("Advert reward failed", e);
             }
         }
+        // Cleared after it ran, failed or not, so one advert watched to the end pays at most once.
+        rewardAction = null;
         Engine.Log.Log("Give player ads rewards");
     }
 }

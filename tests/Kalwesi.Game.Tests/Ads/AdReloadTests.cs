@@ -80,6 +80,35 @@ public sealed class AdReloadTests
     }
 
     [Theory]
+    [InlineData(AdsStage.PlayGameId)]
+    [InlineData(AdsStage.FreeMoneyId)]
+    public void A_failed_load_reloads_in_5_s_whatever_id_the_sdk_names(string unitId)
+    {
+        _stage.StartLoaded();
+        var unit = unitId == AdsStage.PlayGameId ? _stage.Manager.intAdPlayGame : _stage.Manager.rwdAdFreeMoney;
+
+        unit.OnAdFailedToLoad("some_other_unit", AdLoadError.NoFill, "no fill");
+
+        Assert.True(_stage.Host.LogContains("ad load failed"));
+        _stage.Host.RunSeconds(4.9);
+        Assert.Empty(_stage.Sdk.LoadTimes(unitId));
+        _stage.Host.RunSeconds(0.2);
+        Assert.Single(_stage.Sdk.LoadTimes(unitId));
+    }
+
+    [Fact]
+    public void An_interstitial_unit_reports_its_load_with_the_same_line_as_a_rewarded_one()
+    {
+        _stage.Start();
+        _stage.Sdk.ReportInitializationComplete();
+
+        _stage.Sdk.ReportLoaded(AdsStage.BackToMenuId);
+
+        Assert.True(_stage.Manager.intAdBacktoMenu.isLoaded);
+        Assert.Equal(["Rewarded loaded!!"], _stage.Host.LogLines.Lines.Where(l => l.Contains("loaded", StringComparison.Ordinal)));
+    }
+
+    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void Pending_reloads_wait_while_the_time_scale_is_0(bool afterShowStart)

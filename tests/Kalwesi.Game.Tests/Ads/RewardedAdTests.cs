@@ -153,6 +153,40 @@ public sealed class RewardedAdTests
         Assert.True(_stage.Host.LogContains("Advert reward failed: InvalidOperationException: no save manager"));
     }
 
+    [Fact]
+    public void The_reward_runs_while_it_is_still_stored_and_is_cleared_once_it_has_run()
+    {
+        _stage.StartLoaded();
+        Action? storedWhileRunning = null;
+        Action reward = () => storedWhileRunning = Unit.rewardAction;
+        Unit.ShowAd(reward);
+
+        _stage.Sdk.ReportShowComplete(Id, AdShowCompletionState.COMPLETED);
+
+        Assert.Same(reward, storedWhileRunning);
+        Assert.Null(Unit.rewardAction);
+    }
+
+    [Theory]
+    [InlineData(AdsStage.FreeMoneyId, AdShowCompletionState.COMPLETED)]
+    [InlineData(AdsStage.FreeMoneyId, AdShowCompletionState.SKIPPED)]
+    [InlineData(AdsStage.ReviveId, AdShowCompletionState.COMPLETED)]
+    [InlineData(AdsStage.ReviveId, AdShowCompletionState.UNKNOWN)]
+    public void A_sped_up_game_runs_at_time_scale_1_again_after_any_rewarded_advert_ends(string unitId, AdShowCompletionState state)
+    {
+        _stage.StartLoaded();
+        var unit = unitId == AdsStage.ReviveId ? _stage.Manager.rwdAdRevive : Unit;
+        unit.ShowAd(Pay);
+        _stage.Sdk.ReportShowStart(unitId);
+        // The game-speed ability writes whole speeds while the advert plays behind it.
+        _stage.Host.Engine.Time.TimeScale = 3f;
+
+        _stage.Sdk.ReportShowComplete(unitId, state);
+
+        Assert.Equal(1f, _stage.Host.Engine.Time.TimeScale);
+        Assert.Equal(state == AdShowCompletionState.COMPLETED ? 1 : 0, _paid);
+    }
+
     private List<double> LoadsAfter(double time) => _stage.Sdk.LoadTimes(Id).FindAll(t => t > time);
 
     private int CountLines(string line) => _stage.Host.LogLines.Lines.Count(l => l == line);

@@ -104,6 +104,47 @@ public sealed class FreeMataTests : IDisposable
         Assert.False(MoneyPanel.ActiveSelf);
     }
 
+    [Fact]
+    public void Amounts_from_10_to_20_are_whole_amounts_truncated_from_the_draw_so_each_of_10_to_19_comes_about_equally_often()
+    {
+        Open(0);
+        Button.minVal = 10;
+        Button.maxVal = 20;
+        var times = new SortedDictionary<long, int>();
+        long before = 0;
+        for (int i = 0; i < 200; i++)
+        {
+            _stage.Host.Click(WatchButton);
+            WatchToTheEnd();
+            long amount = _stage.Gm.money - before;
+            before = _stage.Gm.money;
+            times[amount] = times.GetValueOrDefault(amount) + 1;
+            _stage.Host.Click(MoneyPanel.Find("Okay Button")!);
+        }
+
+        // 20 itself needs a draw landing exactly on the upper bound, which these draws never do.
+        Assert.Equal([10L, 11, 12, 13, 14, 15, 16, 17, 18, 19], times.Keys);
+        Assert.All(times.Values, n => Assert.InRange(n, 8, 35));
+    }
+
+    [Fact]
+    public void An_enabled_money_display_shows_the_reward_before_it_is_saved_and_the_panel_comes_between()
+    {
+        Open(300);
+        Button.minVal = 25;
+        Button.maxVal = 25;
+        var seen = new List<string>();
+        _stage.Gm.onMoneyChanges.AddListener(() =>
+            seen.Add($"balance {Balance}, panel {MoneyPanel.ActiveSelf}, saved {_stage.ReopenedSave().GetLong("MONEY", -1)}"));
+
+        _stage.Host.Click(WatchButton);
+        WatchToTheEnd();
+
+        Assert.Equal(["balance 325, panel False, saved -1"], seen);
+        Assert.True(MoneyPanel.ActiveSelf);
+        Assert.Equal(325, _stage.ReopenedSave().GetLong("MONEY"));
+    }
+
     [Theory]
     [InlineData(AdShowCompletionState.SKIPPED)]
     [InlineData(AdShowCompletionState.UNKNOWN)]
