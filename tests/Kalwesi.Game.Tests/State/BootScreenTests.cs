@@ -2,6 +2,7 @@ using Kalwesi.Engine.Core;
 using Kalwesi.Engine.UI;
 using Kalwesi.Game.Managers;
 using Kalwesi.Game.Tests.Fixtures;
+using Kalwesi.Game.UI;
 
 namespace Kalwesi.Game.Tests.State;
 
@@ -80,6 +81,52 @@ public sealed class BootScreenTests : IDisposable
         _game.Host.StepFrames(2);
         Assert.Equal(40, _game.GameManager.money);
         Assert.True(Loading.ActiveSelf);
+    }
+
+    [Fact]
+    public void Back_to_title_reads_the_save_again_and_shows_the_loading_text_for_another_1500_ms()
+    {
+        _game.Host.FrameTime = 0.05;
+        _game.Host.RunSeconds(2);
+        _game.Host.Click("Canvas/Start");
+        _game.FinishSwitch();
+        _game.Store.SetLong("MONEY", 40);
+        _game.GameManager.money = 999;
+        _seenAtLoad.Clear();
+        var handlers = _game.Host.Find("Managers").AddComponent<CustomUIManagerEventBtn>();
+
+        handlers.BackToTitleScreen();
+        Assert.True(_game.Host.RunUntil(() => _seenAtLoad.Count > 0, 2));
+        double readAt = _game.Host.Engine.Time.RealTime;
+
+        Assert.Equal(["start=False loading=True"], _seenAtLoad);
+        Assert.Equal(40, _game.GameManager.money);
+        _game.Host.RunSeconds(1.45);
+        Assert.False(Start.ActiveSelf);
+        Assert.True(Loading.ActiveSelf);
+        _game.Host.RunSeconds(0.1);
+        Assert.True(Start.ActiveSelf);
+        Assert.False(Loading.ActiveSelf);
+        Assert.InRange(_game.Host.Engine.Time.RealTime - readAt, 1.5, 1.6);
+    }
+
+    [Fact]
+    public void A_start_button_whose_switch_cannot_start_logs_why_and_the_boot_screen_stays()
+    {
+        // The switch to the boot screen has begun; its first frame then finds no player state.
+        _game.Host.Step();
+        typeof(GameManager).GetProperty(nameof(GameManager.Instance))!.SetValue(null, null);
+        _game.Host.RunSeconds(2);
+        Assert.True(Start.ActiveSelf);
+
+        _game.Host.Click("Canvas/Start");
+        _game.Host.StepFrames(3);
+
+        Assert.Contains(_game.Host.LogLines.Lines, l => l.Contains("NullReferenceException", StringComparison.Ordinal));
+        Assert.True(Start.ActiveSelf);
+        Assert.False(Loading.ActiveSelf);
+        Assert.Contains(GameFixture.Boot, _game.LoadedSceneNames());
+        Assert.DoesNotContain(GameFixture.Menu, _game.LoadedSceneNames());
     }
 
     [Fact]

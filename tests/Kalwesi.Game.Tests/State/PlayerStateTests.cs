@@ -63,6 +63,17 @@ public sealed class PlayerStateTests : IDisposable
         Assert.Equal(-5, gm.Money);
     }
 
+    [Fact]
+    public void With_no_listener_a_write_of_the_balance_only_stores_it()
+    {
+        var gm = _game.GameManager;
+        Assert.Equal(0, gm.onMoneyChanges.ListenerCount);
+        gm.Money = 70;
+        gm.IncreaseMoney(-20);
+        Assert.Equal(50, gm.money);
+        Assert.False(File.Exists(_game.Store.FilePath));
+    }
+
     [Theory]
     [InlineData(0, 100)]
     [InlineData(1, 150)]

@@ -105,15 +105,56 @@ public sealed class SceneSwitchTests : IDisposable
     }
 
     [Fact]
-    public void Load_and_unload_with_callbacks_run_them_when_done()
+    public void Load_and_unload_with_callbacks_run_them_when_done_without_the_loading_screen_or_a_record()
     {
         _game.StartBase();
+        _game.Host.Step();
+        _game.FinishSwitch();
         var calls = new List<string>();
         _game.GameManager.LoadSceneAsync(GameFixture.Menu, () => calls.Add("loaded"));
         Assert.Empty(calls);
+        Assert.False(_game.LoadingScreen.ActiveSelf);
         _game.Host.StepFrames(2);
+        Assert.Equal([GameManager.BaseSceneName, GameFixture.Boot, GameFixture.Menu], _game.LoadedSceneNames());
         _game.GameManager.UnloadSceneAsync(GameFixture.Menu, () => calls.Add("unloaded"));
         _game.Host.StepFrames(2);
         Assert.Equal(["loaded", "unloaded"], calls);
+        Assert.DoesNotContain(GameFixture.Menu, _game.LoadedSceneNames());
+        Assert.Equal(GameFixture.Boot, _game.GameManager.currentActiveScene);
+    }
+
+    [Fact]
+    public void Stopping_the_night_s_routines_does_not_stop_a_switch()
+    {
+        _game.StartBase();
+        _game.Host.Step();
+        _game.FinishSwitch();
+        _game.GameManager.SwitchScene(GameFixture.Level);
+
+        _game.Host.Engine.Scheduler.StopTag("Gameplay");
+
+        _game.FinishSwitch();
+        Assert.Equal(GameFixture.Level, _game.GameManager.currentActiveScene);
+        Assert.Equal([GameManager.BaseSceneName, GameFixture.Level], _game.LoadedSceneNames());
+    }
+
+    [Fact]
+    public void A_switch_cut_short_by_its_object_going_inactive_leaves_the_record_and_the_loading_screen_as_they_were()
+    {
+        _game.StartBase();
+        _game.Host.Step();
+        _game.FinishSwitch();
+        _game.GameManager.SwitchScene(GameFixture.Menu);
+        var managers = _game.GameManager.GameObject;
+
+        managers.SetActive(false);
+        _game.Host.StepFrames(5);
+        managers.SetActive(true);
+        _game.Host.StepFrames(5);
+
+        Assert.Equal(GameFixture.Boot, _game.GameManager.currentActiveScene);
+        Assert.True(_game.LoadingScreen.ActiveSelf);
+        Assert.Contains(GameFixture.Boot, _game.LoadedSceneNames());
+        Assert.Equal(["Load scene async", "finish scene async", "Load scene async"], SwitchLog());
     }
 }
