@@ -92,6 +92,24 @@ public sealed class SceneSwitchTests : IDisposable
     }
 
     [Fact]
+    public void A_switch_whose_target_is_the_base_scene_unloads_nothing_and_records_it()
+    {
+        _game.StartBase();
+        _game.Host.Step();
+        _game.FinishSwitch();
+        var gm = _game.GameManager;
+        var loading = gm.loadingScreenUI!;
+        _game.Host.LogLines.Clear();
+
+        gm.SwitchScene(GameManager.BaseSceneName);
+        Assert.True(_game.Host.RunUntil(() => !loading.ActiveSelf, 5));
+
+        Assert.Equal([GameManager.BaseSceneName, GameFixture.Boot, GameManager.BaseSceneName], _game.LoadedSceneNames());
+        Assert.Equal(GameManager.BaseSceneName, gm.currentActiveScene);
+        Assert.Equal(["Load scene async", "finish scene async"], SwitchLog());
+    }
+
+    [Fact]
     public void Switch_to_a_scene_that_cannot_load_keeps_the_current_scene_and_hides_the_loading_screen()
     {
         _game.StartBase();
