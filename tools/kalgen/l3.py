@@ -560,7 +560,7 @@ def jenazah_ketukan(cv):
     # drawer no. 3: top row, third from the left
     x = 300 + 2 * 120 + 56
     y = 170 + 46
-    sound_lines(cv, x + 70, y, facing=1)
+    sound_lines(cv, x - 12, y, facing=1)  # the arcs stay on drawer 3
 
 
 JENAZAH = Room("room_l3_kamar_jenazah", jenazah_bg, (600, 320, 760, 520, 0.72), [
