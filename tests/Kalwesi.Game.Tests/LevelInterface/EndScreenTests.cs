@@ -136,6 +136,25 @@ public sealed class EndScreenTests : IDisposable
     }
 
     [Fact]
+    public void A_game_over_leaves_the_pause_view_open_and_the_night_paused()
+    {
+        Start();
+        _stage.Click(InterfaceStage.Pause);
+
+        _stage.Lose();
+        _stage.Host.RunSeconds(5);
+
+        Assert.True(_stage.Shown(InterfaceStage.PauseView));
+        Assert.Equal(0f, _stage.Engine.Time.TimeScale);
+        Assert.True(Screen().Warning);
+
+        _stage.Click(InterfaceStage.Resume);
+        _stage.Host.RunSeconds(2.1);
+        Assert.False(_stage.Shown(InterfaceStage.PauseView));
+        Assert.True(Screen().Lost);
+    }
+
+    [Fact]
     public void Retry_credits_the_Mata_once_shows_the_play_advert_and_loads_the_level_again_without_saving_or_touching_the_time_scale()
     {
         Start(withAds: true);

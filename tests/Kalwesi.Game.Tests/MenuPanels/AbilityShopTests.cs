@@ -3,6 +3,7 @@ using Kalwesi.Engine.UI;
 using Kalwesi.Game.Definitions;
 using Kalwesi.Game.Scenes.Builders;
 using Kalwesi.Game.Tests.Fixtures;
+using Kalwesi.Game.UI.Shop;
 
 namespace Kalwesi.Game.Tests.MenuPanels;
 
@@ -85,6 +86,7 @@ public sealed class AbilityShopTests : IDisposable
     public void A_purchase_records_the_ability_once_switches_the_entry_and_saves_the_id_with_the_reduced_balance()
     {
         Open(1000);
+        var saves = SaveWriteLog.Install(_stage.Host.Engine, _stage.SaveFolder);
 
         _stage.Host.Click(BuyButton("ability_mata_batin"));
 
@@ -93,9 +95,14 @@ public sealed class AbilityShopTests : IDisposable
         Assert.False(BuyButton("ability_mata_batin").ActiveSelf);
         Assert.True(Owned("ability_mata_batin").ActiveSelf);
         Assert.Equal("400", _stage.Panels.MoneyDisplay.Find("Value")!.GetComponent<TextLabel>()!.Text);
-        var save = _stage.ReopenedSave();
-        Assert.Equal(["ability_mata_batin"], save.GetStringList("UNLOCKED_ABILITIES"));
-        Assert.Equal(400, save.GetLong("MONEY"));
+        // Written twice, as the id is recorded and again after the entry switched: both hold the id and the balance.
+        Assert.Equal(2, saves.Count);
+        for (int i = 0; i < saves.Count; i++)
+        {
+            var save = saves.Read(i);
+            Assert.Equal(["ability_mata_batin"], save.GetStringList("UNLOCKED_ABILITIES"));
+            Assert.Equal(400, save.GetLong("MONEY"));
+        }
     }
 
     [Fact]
@@ -118,13 +125,58 @@ public sealed class AbilityShopTests : IDisposable
         Open(2000);
         _stage.Host.Click(BuyButton("ability_mata_batin"));
         BuyButton("ability_mata_batin").SetActive(true);
+        var saves = SaveWriteLog.Install(_stage.Host.Engine, _stage.SaveFolder);
 
         _stage.Host.Click(BuyButton("ability_mata_batin"));
 
         Assert.Equal(800, _stage.Gm.money);
         Assert.Equal(["ability_mata_batin"], _stage.Gm.unlockedAbilitiesId);
         Assert.False(BuyButton("ability_mata_batin").ActiveSelf);
+        // The id was there already: only the entry's own save writes the second charge.
+        Assert.Equal(1, saves.Count);
         Assert.Equal(800, _stage.ReopenedSave().GetLong("MONEY"));
+    }
+
+    [Fact]
+    public void A_second_entry_selling_the_same_ability_stays_unbought_until_the_menu_starts_again()
+    {
+        _stage.Gm.money = 1000;
+        _stage.OpenMenu();
+        var (secondBuy, secondOwned) = AddSecondEntry("ability_mata_batin", "item_mata_batin");
+        _stage.Open(Panel);
+
+        _stage.Host.Click(BuyButton("ability_mata_batin"));
+
+        Assert.Equal(["ability_mata_batin"], _stage.Gm.unlockedAbilitiesId);
+        Assert.True(Owned("ability_mata_batin").ActiveSelf);
+        Assert.True(secondBuy.ActiveSelf);
+        Assert.False(secondOwned.ActiveSelf);
+
+        _stage.Gm.SwitchScene(_stage.Gm.loadSceneName);
+        _stage.Host.RunSeconds(2);
+        _stage.OpenMenu();
+        (secondBuy, secondOwned) = AddSecondEntry("ability_mata_batin", "item_mata_batin");
+        _stage.Open(Panel);
+
+        Assert.False(secondBuy.ActiveSelf);
+        Assert.True(secondOwned.ActiveSelf);
+    }
+
+    /// <summary>Another entry for the ability in the hidden panel, made as the shop's own entries are: its buy button and its owned caption.</summary>
+    private (GameObject Buy, GameObject Owned) AddSecondEntry(string abilityId, string itemId)
+    {
+        var entry = Panel.CreateChild("Second Entry " + abilityId);
+        var buy = entry.CreateChild("Buy Button");
+        buy.AddComponent<Button>();
+        var owned = entry.CreateChild("Owned");
+        owned.SetActive(false);
+        var button = buy.AddComponent<IAPAbilityButton>();
+        button.itemShopSo = _stage.Definitions.Get<ItemShopSo>(itemId);
+        button.abilitySo = _stage.Definitions.Get<AbilitySo>(abilityId);
+        button.currencyType = CurrencyType.MATA;
+        button.goDeactivateOnBought = [buy];
+        button.goActivateOnBought = [owned];
+        return (buy, owned);
     }
 
     [Fact]

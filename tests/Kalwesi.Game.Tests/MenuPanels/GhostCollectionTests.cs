@@ -161,6 +161,27 @@ public sealed class GhostCollectionTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void With_one_level_either_arrow_stays_on_it(bool next)
+    {
+        Open();
+        var level = Level("only", 1, 4);
+        Screen.levelDatabase = Database(level);
+        Panel.SetActive(false);
+        _stage.Open(Panel);
+
+        Page(next);
+        Page(next);
+
+        Assert.Equal("Level: only", LevelTitle);
+        var page = Panel.Find("Front Page")!.GetComponent<FrontPageGhostCollectionUI>()!;
+        Assert.Equal(0, page.currentLevelIndex);
+        Assert.Same(level, page.currentLevelSo);
+        Assert.Same(level.allGhostCollections[0], Card(1).ghostSo);
+    }
+
     [Fact]
     public void A_database_without_levels_shows_an_empty_page_and_the_arrows_do_nothing()
     {

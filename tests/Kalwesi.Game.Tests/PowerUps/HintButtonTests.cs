@@ -166,6 +166,30 @@ public sealed class HintButtonTests : IDisposable
     }
 
     [Fact]
+    public void Each_hint_draws_afresh_among_the_active_anomalies_so_two_in_a_row_may_name_the_same_one()
+    {
+        _stage.Start(gm => gm.money = 100_000, (l, tamu, dapur) =>
+        {
+            l.AddAnomaly(tamu, AnomalyType.PICTURE);
+            l.AddAnomaly(dapur, AnomalyType.DOOR_CLOSE_OPEN);
+        });
+        _stage.Manager.GenerateNewAnomaly(AnomalyType.PICTURE);
+        _stage.Manager.GenerateNewAnomaly(AnomalyType.DOOR_CLOSE_OPEN);
+
+        var named = new List<string>();
+        for (int i = 0; i < 12; i++)
+        {
+            _stage.Click(PowerUpStage.HintPath);
+            named.Add(_stage.Message!);
+            _stage.CloseMessage();
+        }
+
+        Assert.Equal(12, Hint.hintUsedAmount);
+        Assert.Equal(2, named.Distinct().Count());
+        Assert.Contains(named.Zip(named.Skip(1)), pair => pair.First == pair.Second);
+    }
+
+    [Fact]
     public void The_charge_is_not_saved_and_a_reloaded_level_starts_counting_from_the_first_price_again()
     {
         StartWithOnePicture(1000);

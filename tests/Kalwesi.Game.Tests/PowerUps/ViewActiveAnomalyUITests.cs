@@ -1,5 +1,6 @@
 using Kalwesi.Engine.UI;
 using Kalwesi.Game.GameplayObjects;
+using Kalwesi.Game.Tests.Fixtures;
 using Kalwesi.Game.UI.PowerUps;
 
 namespace Kalwesi.Game.Tests.PowerUps;
@@ -82,10 +83,27 @@ public sealed class ViewActiveAnomalyUITests : IDisposable
     }
 
     [Fact]
-    public void Buying_in_the_level_charges_the_item_price_unlocks_the_view_and_saves_it()
+    public void The_anomaly_that_loses_the_night_is_counted_when_the_end_screen_starts()
+    {
+        Start(owned: true);
+        var gm = _stage.Manager;
+        gm.maxAnomaliesAllowed = 1;
+        string? shownAtGameOver = null;
+        gm.onGameOver.AddListener(_ => shownAtGameOver = Amount);
+
+        gm.GenerateNewAnomaly(AnomalyType.PICTURE);
+        gm.GenerateNewAnomaly(AnomalyType.LIGHT);
+
+        Assert.True(gm.isGameOver);
+        Assert.Equal("2", shownAtGameOver);
+    }
+
+    [Fact]
+    public void Buying_in_the_level_charges_the_item_price_unlocks_the_view_and_saves_it_twice()
     {
         Start(owned: false, money: 1000);
         _stage.Manager.GenerateNewAnomaly(AnomalyType.PICTURE);
+        var saves = SaveWriteLog.Install(_stage.Engine, _stage.Night.SaveFolder);
 
         _stage.Click(BuyPath);
         Assert.True(_stage.BuyDialog.GameObject.ActiveSelf);
@@ -98,9 +116,14 @@ public sealed class ViewActiveAnomalyUITests : IDisposable
         Assert.True(Unlocked);
         Assert.False(Locked);
         Assert.Equal("1", Amount);
-        var saved = _stage.SavedFile();
-        Assert.Equal([PowerUpStage.ViewAbility], saved.GetStringList("UNLOCKED_ABILITIES"));
-        Assert.Equal(400, saved.GetLong("MONEY"));
+        // Once as the ability is recorded, once more after the view has unlocked: both hold the id and the charge.
+        Assert.Equal(2, saves.Count);
+        for (int i = 0; i < saves.Count; i++)
+        {
+            var saved = saves.Read(i);
+            Assert.Equal([PowerUpStage.ViewAbility], saved.GetStringList("UNLOCKED_ABILITIES"));
+            Assert.Equal(400, saved.GetLong("MONEY"));
+        }
     }
 
     [Fact]
@@ -110,6 +133,7 @@ public sealed class ViewActiveAnomalyUITests : IDisposable
         _stage.Player.unlockedAbilitiesId.Add(PowerUpStage.ViewAbility);
         _stage.Night.Host.StepFrames(2);
         Assert.True(Locked);
+        var saves = SaveWriteLog.Install(_stage.Engine, _stage.Night.SaveFolder);
 
         _stage.Click(BuyPath);
         _stage.BuyDialog.OnBuyBtn();
@@ -118,6 +142,7 @@ public sealed class ViewActiveAnomalyUITests : IDisposable
         Assert.Equal([PowerUpStage.ViewAbility], _stage.Player.unlockedAbilitiesId);
         Assert.True(Unlocked);
         // The id was there already, so only the view's own save wrote the charge.
+        Assert.Equal(1, saves.Count);
         Assert.Equal(400, _stage.SavedFile().GetLong("MONEY"));
     }
 
