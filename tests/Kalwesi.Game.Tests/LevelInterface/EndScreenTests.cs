@@ -85,6 +85,23 @@ public sealed class EndScreenTests : IDisposable
         Assert.Equal(0, _stage.Night.OneShots("sfx_win"));
     }
 
+    [Fact]
+    public void Each_game_over_runs_the_end_screen_again_so_a_second_loss_warns_and_sounds_again()
+    {
+        Start();
+        _stage.Lose();
+        _stage.Host.RunSeconds(2.1);
+        Assert.True(Screen().Lost);
+
+        _stage.Manager.GameOver(false);
+
+        Assert.True(Screen().Warning);
+        Assert.Equal((2, 1), (_stage.Night.OneShots("sfx_lose_1"), _stage.Night.OneShots("sfx_lose_2")));
+        _stage.Host.RunSeconds(2.1);
+        Assert.Equal((false, true, false, true, true), Screen());
+        Assert.Equal((2, 2), (_stage.Night.OneShots("sfx_lose_1"), _stage.Night.OneShots("sfx_lose_2")));
+    }
+
     [Theory]
     [InlineData(true, 0, 0, "0 Pembersihan Hal Kalwesi", "0x\n(Bonus Menang Mata X2)")]
     [InlineData(false, 0, 0, "0 Pembersihan Hal Kalwesi", "0x")]

@@ -257,6 +257,31 @@ public sealed class NightManagerTests : IDisposable
         Assert.Equal(expected, level.Manager.bonusMoneyThisRound);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_level_music_takes_over_when_the_level_has_one_and_otherwise_the_music_playing_goes_on(bool withLevelMusic)
+    {
+        var menu = new AudioClip("bgm_menu", "audio/bgm_menu.ogg", 60);
+        var level = new AudioClip("bgm_level_test", "audio/bgm_level_test.ogg", 60);
+        _night.StartBase();
+        _night.AudioManager.ChangeMusic(menu);
+        _night.Host.Step();
+
+        _night.LoadLevel(l =>
+        {
+            l.AddRooms(1);
+            if (withLevelMusic)
+                l.Manager.levelBgm = level;
+        });
+
+        var music = _night.AudioManager.bgmAudioSource!;
+        Assert.Same(withLevelMusic ? level : menu, music.Clip);
+        Assert.True(music.IsPlaying);
+        Assert.Equal(1, _night.Audio.Count(AudioEventKind.Play, "bgm_menu"));
+        Assert.Equal(withLevelMusic ? 1 : 0, _night.Audio.Count(AudioEventKind.Play, "bgm_level_test"));
+    }
+
     [Fact]
     public void The_room_set_up_is_announced_once_half_a_second_of_game_time_later_and_a_pause_holds_it()
     {
