@@ -3,4 +3,5 @@
 set -euo pipefail
 cd "$(dirname "$0")"
 bash .ci/install-packages
-exec dotnet run --project src/Kalwesi.Desktop -- "$@"
+# Release: our assemblies are compiled ahead of time there, so the window opens sooner.
+exec dotnet run -c Release --project src/Kalwesi.Desktop -- "$@"

@@ -15,6 +15,8 @@ switch (mode)
         return DesktopBench.Run();
     case "window": return WindowBench.Run(args[1..]);
     case "bare-window": return BareWindow.Run();
+    case "bare-boot": return BareBoot.Run(args.Length > 2 && args[1] == "--font" && args[2].Length > 0 ? args[2] : null);
+    case "game-loop": return GameLoop.Run(args[1], int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture), int.Parse(args[3], System.Globalization.CultureInfo.InvariantCulture));
     case "bare-demo": return BareDemoLoop.Run(LoopArgs.Parse(args[1..]));
     case "desktop-demo": return DesktopDemoLoop.Run(LoopArgs.Parse(args[1..]));
     default:

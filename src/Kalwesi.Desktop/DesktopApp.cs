@@ -15,6 +15,7 @@ using Kalwesi.Engine.Logging;
 using Kalwesi.Engine.Platform;
 using Kalwesi.Engine.Storage;
 using Kalwesi.Game;
+using Kalwesi.Game.Content;
 using Raylib_cs;
 using Color = Raylib_cs.Color;
 
@@ -32,9 +33,13 @@ internal sealed class DesktopApp
 
     private const double FixedFrameTime = 1.0 / 60.0;
 
+    /// <summary>The most engine frames run before the first picture; the boot switch needs three.</summary>
+    private const int MaxStartFrames = 8;
+
     private readonly DesktopOptions _options;
     private readonly DesktopAppHooks? _hooks;
     private volatile bool _closeRequested;
+    private BootSceneWatch? _bootWatch;
 
     public DesktopApp(DesktopOptions options, DesktopAppHooks? hooks = null)
     {
@@ -72,7 +77,6 @@ internal sealed class DesktopApp
         log.AddSink(new ConsoleLogSink());
         using var fileLog = new FileLogSink(Path.Combine(saveFolder, "kalwesi.log"));
         log.AddSink(fileLog);
-        log.Log($"Kalwesi starting; data folder {saveFolder}");
 
         string contentRoot;
         try
@@ -81,29 +85,50 @@ internal sealed class DesktopApp
         }
         catch (ContentException e)
         {
+            log.Log(StartingLine(saveFolder));
             log.Log($"Cannot start: {e.Message}");
             return 1;
         }
 
         // fc-match takes a few tens of milliseconds: ask it while the window opens.
         var fontLookup = Task.Run(() => FontLocator.Locate(_options.FontFile, log.Log));
-        var engine = new GameEngine(log: log);
-        engine.Services.Add(new LaunchOptions(_options.Debug, _options.SceneName));
-        engine.Services.Add<ILinkOpener>(new XdgLinkOpener(log));
-        using var store = AssetStore.Register(engine, contentRoot);
 
         // Ctrl+C in a terminal or a polite kill closes the window the same way its close button does.
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestClose);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestClose);
+
+        // Opening the window keeps this thread waiting for a good while; the engine needs no window,
+        // so the game starts meanwhile on a worker, up to its first screen with its pictures and
+        // texts on their way. This thread takes the engine over once the worker is done.
+        _bootWatch = new BootSceneWatch(log.Log);
+        var starting = Task.Run(() => StartGame(log, contentRoot, saveFolder, fontLookup));
         OpenWindow();
         try
         {
-            return RunWindow(engine, store, contentRoot, saveFolder, fontLookup.Result, log);
+            return RunWindow(starting, log);
         }
         finally
         {
+            // Had the window failed, the worker may still be busy with them.
+            WaitQuietly(starting);
+            if (starting.IsCompletedSuccessfully)
+                starting.Result.Dispose();
             Raylib.CloseWindow();
             log.Log("Kalwesi closed");
+        }
+    }
+
+    private static string StartingLine(string saveFolder) => $"Kalwesi starting; data folder {saveFolder}";
+
+    private static void WaitQuietly(Task task)
+    {
+        try
+        {
+            task.Wait();
+        }
+        catch (AggregateException)
+        {
+            // The window's own failure is the one that counts.
         }
     }
 
@@ -126,44 +151,25 @@ internal sealed class DesktopApp
             Raylib.ToggleBorderlessWindowed();
     }
 
-    private int RunWindow(GameEngine engine, AssetStore store, string contentRoot, string saveFolder, string? fontFile, GameLog log)
+    private int RunWindow(Task<GameStart> starting, GameLog log)
     {
-        using var audio = new RaylibAudioBackend(log, asset => store.GetFullPath(asset.Path), () => engine.Time.RealTime);
-        audio.Open();
-        engine.Services.Add<IAudioBackend>(audio);
-        store.AssetReleased += asset =>
-        {
-            if (asset is AudioClip clip)
-                audio.Release(clip);
-        };
-
-        using var fonts = new FontCache(fontFile, log);
-        using var textures = new TextureCache(store, log, _options.Debug);
-        using var sprites = new SpriteSource(store);
         using var post = new PostProcessPass();
-        if (!post.IsAvailable)
-            log.Log("The screen effects shader did not compile; the world is drawn without effects");
         var frame = Raylib.LoadRenderTexture(Letterbox.ReferenceWidth, Letterbox.ReferenceHeight);
         Raylib.SetTextureFilter(frame.Texture, TextureFilter.Bilinear);
         try
         {
-            var world = new WorldRenderer(engine, textures);
-            var ui = new UiRenderer(engine, textures, sprites, fonts);
-            using var pointer = new PointerReader(engine.Pointer, X11RawButtons.TryOpen(log.Log));
-            try
+            var game = starting.GetAwaiter().GetResult();
+            if (game.Problem is { } problem)
             {
-                StartScenes(engine, store, contentRoot, saveFolder);
-            }
-            catch (ContentException e)
-            {
-                log.Log($"Cannot start: {e.Message}");
-                StartupErrorScreen.Show(e.Message, fonts, () => _closeRequested, _hooks);
+                log.Log($"Cannot start: {problem.Message}");
+                StartupErrorScreen.Show(problem.Message, game.Fonts, () => _closeRequested, _hooks);
                 return 1;
             }
 
-            var adverts = engine.Services.Get<IAdsSdk>() is SimulatedAdNetwork network ? new AdOverlayView(network, fonts) : null;
-            _hooks?.Started(engine, store);
-            return Loop(engine, audio, world, ui, pointer, adverts, post, frame, log);
+            var engine = game.Engine;
+            using var pointer = new PointerReader(engine.Pointer, X11RawButtons.TryOpen(log.Log));
+            var adverts = engine.Services.Get<IAdsSdk>() is SimulatedAdNetwork network ? new AdOverlayView(network, game.Fonts) : null;
+            return Loop(engine, game.Audio, game.World, game.Ui, pointer, adverts, post, frame, log);
         }
         finally
         {
@@ -171,19 +177,89 @@ internal sealed class DesktopApp
         }
     }
 
-    private void StartScenes(GameEngine engine, AssetStore store, string contentRoot, string saveFolder)
+    /// <summary>
+    /// Everything of the start that needs no window, on a worker while the window opens: the engine,
+    /// the sound device, the content, the game's install and its first frames, then the decoding and
+    /// rasterising of what the first picture shows. Bad content comes back to be shown in the window.
+    /// </summary>
+    private GameStart StartGame(GameLog log, string contentRoot, string saveFolder, Task<string?> fontLookup)
     {
-        if (_hooks is not null && _hooks.StartOwnScene(engine, store))
-            return;
-
-        SimulatedAdNetwork.Register(engine, contentRoot);
-        GameStartup.Install(engine, new GameStartupOptions
+        log.Log(StartingLine(saveFolder));
+        var engine = new GameEngine(log: log);
+        engine.Services.Add(new LaunchOptions(_options.Debug, _options.SceneName));
+        engine.Services.Add<ILinkOpener>(new XdgLinkOpener(log));
+        var store = AssetStore.Register(engine, contentRoot);
+        var audio = new RaylibAudioBackend(log, asset => store.GetFullPath(asset.Path), () => engine.Time.RealTime);
+        store.AssetReleased += asset =>
         {
-            ContentRoot = contentRoot,
-            SaveFolder = saveFolder,
-            DebugBuild = _options.Debug,
-            DebugScene = _options.SceneName,
-        });
+            if (asset is AudioClip clip)
+                audio.Release(clip);
+        };
+
+        var fonts = new FontCache(fontLookup, log);
+        var textures = new TextureCache(store, log, _options.Debug);
+        var sprites = new SpriteSource(store);
+        var game = new GameStart
+        {
+            Engine = engine,
+            Store = store,
+            Audio = audio,
+            Fonts = fonts,
+            Textures = textures,
+            Sprites = sprites,
+            World = new WorldRenderer(engine, textures),
+            Ui = new UiRenderer(engine, textures, sprites, fonts),
+        };
+
+        audio.Open();
+        engine.Services.Add<IAudioBackend>(audio);
+        try
+        {
+            bool ownScene = _hooks is not null && _hooks.StartOwnScene(engine, store);
+            if (!ownScene)
+            {
+                var content = GameContent.Load(contentRoot, store);
+                SimulatedAdNetwork.Register(engine, contentRoot);
+                GameStartup.Install(engine, new GameStartupOptions
+                {
+                    ContentRoot = contentRoot,
+                    SaveFolder = saveFolder,
+                    DebugBuild = _options.Debug,
+                    DebugScene = _options.SceneName,
+                    Content = content,
+                });
+            }
+
+            _hooks?.Started(engine, store);
+            if (!ownScene)
+                RunStartFrames(engine);
+        }
+        catch (ContentException e)
+        {
+            game.Problem = e;
+            return game;
+        }
+
+        game.World.Refresh();
+        game.Ui.Prefetch();
+        return game;
+    }
+
+    /// <summary>
+    /// The first switch, to the boot screen, takes the engine a few frames (load, then the release of
+    /// unused assets). They run before the first picture, so the window opens on the boot screen
+    /// rather than on the loading screen; no time passes in them.
+    /// </summary>
+    private void RunStartFrames(GameEngine engine)
+    {
+        int frames = 0;
+        do
+        {
+            engine.RunFrame(0);
+            _hooks?.AfterFrame();
+            frames++;
+        }
+        while (frames < MaxStartFrames && engine.Scenes.HasPendingOperations);
     }
 
     private int Loop(GameEngine engine, RaylibAudioBackend audio, WorldRenderer world, UiRenderer ui, PointerReader pointer, AdOverlayView? adverts, PostProcessPass post, RenderTexture2D frame, GameLog log)
@@ -225,6 +301,10 @@ internal sealed class DesktopApp
             Raylib.EndDrawing();
             if (framesDrawn == 1)
                 log.Log("Window ready: first frame drawn");
+            _bootWatch?.FrameShown(engine, framesDrawn);
+            // Once the first picture is up, the effects shader is compiled ahead of the first effect.
+            if (framesDrawn == 1 && !post.IsAvailable)
+                log.Log("The screen effects shader did not compile; the world is drawn without effects");
             if (exitCode is int code)
                 return code;
         }

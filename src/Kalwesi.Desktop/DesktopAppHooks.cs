@@ -16,12 +16,15 @@ internal abstract class DesktopAppHooks
     /// <summary>Starts the host's own scene; false lets the game start as usual.</summary>
     public virtual bool StartOwnScene(GameEngine engine, AssetStore store) => false;
 
-    /// <summary>The scenes have started; the first frame follows.</summary>
+    /// <summary>
+    /// The scenes have started; the first frames follow. Called on the start-up worker while the
+    /// window may still be opening: touch the engine, not the window.
+    /// </summary>
     public virtual void Started(GameEngine engine, AssetStore store)
     {
     }
 
-    /// <summary>After each engine frame, before its picture is drawn.</summary>
+    /// <summary>After each engine frame, before its picture is drawn (the start's own frames, run before the first picture, included).</summary>
     public virtual void AfterFrame()
     {
     }

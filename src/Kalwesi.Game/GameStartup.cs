@@ -26,7 +26,7 @@ public static class GameStartup
         engine.Services.Add(PreferencesStore.InFolder(options.SaveFolder, log.Log));
 
         // All of it before the first scene: a bad file stops here, not inside a scene's builder.
-        var content = GameContent.Load(contentRoot, engine.Services.Require<AssetStore>());
+        var content = options.Content ?? GameContent.Load(contentRoot, engine.Services.Require<AssetStore>());
         engine.Services.Add(content);
         var localization = content.Localization;
         engine.Services.Add(localization);

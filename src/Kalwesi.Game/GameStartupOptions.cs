@@ -1,3 +1,5 @@
+using Kalwesi.Game.Content;
+
 namespace Kalwesi.Game;
 
 /// <summary>How the host starts the game: where content and saves live, and the debug switches.</summary>
@@ -12,4 +14,10 @@ public sealed class GameStartupOptions
 
     /// <summary>Debug builds only: a content scene to switch to once the boot scene has loaded.</summary>
     public string? DebugScene { get; init; }
+
+    /// <summary>
+    /// The content already read (the desktop reads it while its window opens), through the same
+    /// asset store the engine has; null reads it during the install.
+    /// </summary>
+    public GameContent? Content { get; init; }
 }

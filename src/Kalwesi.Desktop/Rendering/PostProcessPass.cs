@@ -47,23 +47,26 @@ internal sealed class PostProcessPass : IDisposable
 
     private RenderTexture2D _world;
     private bool _hasWorld;
-    private readonly Shader _shader;
-    private readonly int _distortionLocation;
-    private readonly int _colorFilterLocation;
-    private readonly int _shapeLocation;
+    private Shader _shader;
+    private bool _compiled;
+    private bool _isAvailable;
+    private int _distortionLocation;
+    private int _colorFilterLocation;
 
-    public PostProcessPass()
+    /// <summary>
+    /// False when the shader did not compile (the world is then drawn without effects). It is
+    /// compiled the first time this is asked (by a frame that needs the effects, or by the program
+    /// once its first picture is up), so the first picture does not wait for a shader it does not use.
+    /// </summary>
+    public bool IsAvailable
     {
-        _shader = LoadShader();
-        IsAvailable = Raylib.IsShaderValid(_shader) && _shader.Id != Rlgl.GetShaderIdDefault();
-        _distortionLocation = Raylib.GetShaderLocation(_shader, "distortion");
-        _colorFilterLocation = Raylib.GetShaderLocation(_shader, "colorFilter");
-        _shapeLocation = Raylib.GetShaderLocation(_shader, "widthOverHeight");
-        Raylib.SetShaderValue(_shader, _shapeLocation, Letterbox.ReferenceWidth / (float)Letterbox.ReferenceHeight, ShaderUniformDataType.Float);
+        get
+        {
+            if (!_compiled)
+                Compile();
+            return _isAvailable;
+        }
     }
-
-    /// <summary>False when the shader did not compile (the world is then drawn without effects).</summary>
-    public bool IsAvailable { get; }
 
     /// <summary>The texture the world is drawn into while an effect is on.</summary>
     public RenderTexture2D WorldTarget
@@ -80,6 +83,17 @@ internal sealed class PostProcessPass : IDisposable
 
             return _world;
         }
+    }
+
+    private void Compile()
+    {
+        _compiled = true;
+        _shader = LoadShader();
+        _isAvailable = Raylib.IsShaderValid(_shader) && _shader.Id != Rlgl.GetShaderIdDefault();
+        _distortionLocation = Raylib.GetShaderLocation(_shader, "distortion");
+        _colorFilterLocation = Raylib.GetShaderLocation(_shader, "colorFilter");
+        int shape = Raylib.GetShaderLocation(_shader, "widthOverHeight");
+        Raylib.SetShaderValue(_shader, shape, Letterbox.ReferenceWidth / (float)Letterbox.ReferenceHeight, ShaderUniformDataType.Float);
     }
 
     public static bool IsNeeded(PostProcessVolume? volume) => volume is not null && !volume.IsAtRest;
@@ -107,7 +121,9 @@ internal sealed class PostProcessPass : IDisposable
 
     public void Dispose()
     {
-        Raylib.UnloadShader(_shader);
+        if (_compiled)
+            Raylib.UnloadShader(_shader);
+        _compiled = false;
         if (_hasWorld)
             Raylib.UnloadRenderTexture(_world);
         _hasWorld = false;

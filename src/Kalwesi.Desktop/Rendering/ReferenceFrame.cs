@@ -9,7 +9,7 @@ internal static class ReferenceFrame
     /// <param name="overlay">Drawn last, over the interface (the advert), or null.</param>
     public static void Draw(WorldRenderer world, UiRenderer ui, PostProcessPass post, RenderTexture2D frame, PostProcessVolume? volume, Action? overlay = null)
     {
-        bool effects = post.IsAvailable && PostProcessPass.IsNeeded(volume);
+        bool effects = PostProcessPass.IsNeeded(volume) && post.IsAvailable;
         if (effects)
         {
             Raylib.BeginTextureMode(post.WorldTarget);

@@ -53,19 +53,42 @@ internal sealed class UiRenderer
         for (int c = 0; c < _canvases.Count; c++)
         {
             _canvases[c].GetWidgets(_widgets);
-            // New pictures decode on worker threads while the labels before them are drawn.
-            for (int w = 0; w < _widgets.Count; w++)
-            {
-                if (_widgets[w] is UiImage image && SpriteOf(image) is { } sprite)
-                    _textures.Prefetch(sprite);
-            }
-
+            // New pictures decode and new text sizes rasterise on worker threads while the widgets before them are drawn.
+            PrefetchWidgets();
             for (int w = 0; w < _widgets.Count; w++)
                 DrawWidget(_widgets[w]);
             WidgetCount += _widgets.Count;
         }
 
         _widgets.Clear();
+    }
+
+    /// <summary>
+    /// Starts decoding the pictures and rasterising the text sizes of every shown canvas on worker
+    /// threads, without drawing; the first draw then only uploads them. Touches no window state, so
+    /// it may run before the window is open.
+    /// </summary>
+    public void Prefetch()
+    {
+        UiQuery.GetCanvases(_engine, _canvases);
+        for (int c = 0; c < _canvases.Count; c++)
+        {
+            _canvases[c].GetWidgets(_widgets);
+            PrefetchWidgets();
+        }
+
+        _widgets.Clear();
+    }
+
+    private void PrefetchWidgets()
+    {
+        for (int w = 0; w < _widgets.Count; w++)
+        {
+            if (_widgets[w] is UiImage image && SpriteOf(image) is { } sprite)
+                _textures.Prefetch(sprite);
+            else if (_widgets[w] is TextLabel label && label.Runs.Count > 0)
+                _fonts.Prefetch(label.FontSize);
+        }
     }
 
     private void DrawWidget(Widget widget)

@@ -32,6 +32,9 @@ public sealed class SceneManager
     /// <summary>Raised when the engine should free assets nothing references any more.</summary>
     public event Action? ReleaseUnusedAssetsRequested;
 
+    /// <summary>Whether a load, an unload or a release of assets waits for a coming frame.</summary>
+    public bool HasPendingOperations => _pending.Count > 0;
+
     public void Register(string name, Action<Scene> builder) => _builders[name] = builder;
 
     public bool IsRegistered(string name) => _builders.ContainsKey(name);

@@ -35,6 +35,19 @@ public sealed class GameBootTests(WindowFixture window)
     }
 
     [SkippableFact]
+    public void The_very_first_picture_is_the_whole_boot_screen_and_the_log_names_that_frame()
+    {
+        window.RequireScreen();
+
+        var first = window.GameScreenshot("first-frame", [], frames: 1);
+
+        Assert.False(IsLoadingScreen(first.Image), $"the first picture is not the loading screen: cover {first.Image.Mean(LoadingScreenCover)}");
+        Assert.True(first.Image.Count(BootTitle, Light) > 2000, "the title is drawn over the room");
+        Assert.True(first.Image.Count(BootLoadingText, p => p.R > 140 && p.G > 140 && p.B > 120) > 150, "the boot screen's own loading text is drawn");
+        Assert.Contains("Boot scene shown: drawn frame 1 ", first.Log, StringComparison.Ordinal);
+    }
+
+    [SkippableFact]
     public void Clicking_the_start_button_goes_through_the_loading_screen_to_the_main_menu()
     {
         window.RequireScreen();

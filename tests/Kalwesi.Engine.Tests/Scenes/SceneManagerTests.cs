@@ -34,6 +34,24 @@ public sealed class SceneManagerTests
     }
 
     [Fact]
+    public void Operations_are_pending_from_their_request_until_the_frame_that_completes_them()
+    {
+        var scenes = _host.Engine.Scenes;
+        Assert.False(scenes.HasPendingOperations);
+
+        scenes.LoadSceneAsync("Level");
+        Assert.True(scenes.HasPendingOperations);
+        _host.Step();
+        Assert.False(scenes.HasPendingOperations);
+
+        scenes.UnloadSceneAsync("Level");
+        scenes.UnloadUnusedAssets();
+        Assert.True(scenes.HasPendingOperations);
+        _host.Step();
+        Assert.False(scenes.HasPendingOperations);
+    }
+
+    [Fact]
     public void Unloading_a_name_loaded_twice_removes_the_copy_loaded_first()
     {
         _host.Engine.Scenes.LoadSceneAsync("Level");
