@@ -61,7 +61,7 @@ def main():
     ap.add_argument("--jobs", type=int, default=min(12, os.cpu_count() or 2))
     a = ap.parse_args()
     only = set(a.only or ["rooms", "art", "audio"])
-    for d in ("rooms", "anomalies", "ghosts", "levels", "abilities", "ui"):
+    for d in ("rooms", "anomalies", "tutorial", "ghosts", "levels", "abilities", "ui"):
         os.makedirs(os.path.join(SPRITES, d), exist_ok=True)
     os.makedirs(AUDIO, exist_ok=True)
     if a.preview:

@@ -3,7 +3,7 @@ import json
 import os
 
 from .raster import Canvas, Rect, RRect, Ellipse, Poly, bezier, shade, text
-from . import pal, scene
+from . import pal, scene, tutorial
 
 W, H = 1280, 720
 
@@ -96,6 +96,8 @@ def render_room(room, out_dir, preview_dir=None):
         painted.append((ob, layers))
     rest = _composed(bg, painted, None)
     rest.save(os.path.join(rooms_dir, room.id + ".png"))
+    tutorial.write_examples(room, rest, lambda ob: _composed(bg, painted, ob),
+                            {ob.id: list(layers.values()) for ob, layers in painted}, out_dir)
     if preview_dir:
         _previews(room, bg, rest, painted, preview_dir)
     return placements

@@ -4,7 +4,7 @@ using Kalwesi.Engine.UI;
 using Kalwesi.Game.Managers;
 using Kalwesi.Game.UI;
 using Kalwesi.Game.Scenes.Ui;
-using ExampleColumn = (string Kind, string Room, string? NormalPicture, string? ChangedPicture, bool CameraFails);
+using ExampleColumn = (string Kind, string NormalPicture, string ChangedPicture);
 
 namespace Kalwesi.Game.Scenes.Builders;
 
@@ -29,6 +29,9 @@ public static class MainMenuTutorialObjects
     public const string NextPageName = "Next Page Button";
     public const string PrevPageName = "Prev Page Button";
     public const string CloseName = "Close Button";
+    public const string NormalCardName = "Normal";
+    public const string ChangedCardName = "Changed";
+    public const string PictureName = "Picture";
 
     public const float Width = 1080f;
     public const float Height = 640f;
@@ -38,7 +41,7 @@ public static class MainMenuTutorialObjects
     private const float ContentTop = 118f;
     private const float PageControlsY = 592f;
     private const string Rooms = "sprites/rooms/";
-    private const string Anomalies = "sprites/anomalies/";
+    private const string Examples = "sprites/tutorial/";
 
     private static readonly (string Title, string Text, string? Picture)[] HowToPlayPages =
     [
@@ -54,35 +57,35 @@ public static class MainMenuTutorialObjects
         ("Benda Bergerak, Benda Menghilang, Benda Tambahan",
             "Benda Bergerak: benda pindah tempat atau berubah arah, seperti teko yang jatuh ke lantai. Benda Menghilang: benda yang tadi ada kini lenyap, seperti wajan di dinding dapur. Benda Tambahan: muncul benda yang sebelumnya tidak ada, seperti sesajen di samping ranjang.",
             [
-                Changed("Benda Bergerak", "room_l1_ruang_tamu", "l1_tamu_teko"),
-                Vanished("Benda Menghilang", "room_l1_dapur", "l1_dapur_wajan"),
-                Appeared("Benda Tambahan", "room_l1_kamar_eyang", "l1_kamar_sesajen"),
+                Example("Benda Bergerak", "l1_tamu_teko"),
+                Example("Benda Menghilang", "l1_dapur_wajan"),
+                Example("Benda Tambahan", "l1_kamar_sesajen"),
             ]),
         ("Pintu Buka-Tutup, Suara Aneh, Aura Kegelapan",
             "Pintu Buka-Tutup: pintu yang tertutup jadi terbuka, atau sebaliknya. Suara Aneh: terdengar suara yang tidak seharusnya ada, dengan garis suara samar di dekat sumbernya. Aura Kegelapan: kegelapan pekat menutupi sebagian ruangan. Ketiganya baru tampak saat kamu masuk lagi ke ruangannya.",
             [
-                Changed("Pintu Buka-Tutup", "room_l1_ruang_tamu", "l1_tamu_pintu"),
-                Appeared("Suara Aneh", "room_l1_dapur", "l1_dapur_talenan"),
-                Appeared("Aura Kegelapan", "room_l1_halaman_belakang", "l1_halaman_sumur"),
+                Example("Pintu Buka-Tutup", "l1_tamu_pintu"),
+                Example("Suara Aneh", "l1_dapur_talenan"),
+                Example("Aura Kegelapan", "l1_halaman_sumur"),
             ]),
         ("Setan, Mata Rusak",
             "Setan: makhluk halus menampakkan diri. Setan yang berhasil dibersihkan masuk ke Koleksi Setan. Mata Rusak: kamera sebuah ruangan mati, sehingga ruangan itu terlewati saat kamu berpindah. Laporkan ruangan itu dengan jenis Mata Rusak.",
             [
-                Appeared("Setan", "room_l1_ruang_tamu", "l1_tamu_kuntilanak"),
-                ("Mata Rusak", Rooms + "room_l1_halaman_belakang.png", null, null, true),
+                Example("Setan", "l1_tamu_kuntilanak"),
+                Example("Mata Rusak", "l1_halaman_kamera"),
             ]),
         ("Layar Monitor, Perubahan Gambar",
             "Layar Monitor: TV atau layar komputer menyala dan menampilkan hal aneh. Perubahan Gambar: foto, lukisan, atau poster di dinding berubah isinya, misalnya potret Eyang yang kini melirik ke kamera.",
             [
-                Changed("Layar Monitor", "room_l1_ruang_tamu", "l1_tamu_tv"),
-                Changed("Perubahan Gambar", "room_l1_ruang_tamu", "l1_tamu_potret"),
+                Example("Layar Monitor", "l1_tamu_tv"),
+                Example("Perubahan Gambar", "l1_tamu_potret"),
             ]),
         ("Perubahan Bentuk, Cahaya Kalwesi, Lainnya",
             "Perubahan Bentuk: benda melengkung, memanjang, atau meleleh. Cahaya Kalwesi: cahaya menyala di tempat yang seharusnya gelap. Lainnya: perubahan selain itu, misalnya warna atau tulisan yang berubah, seperti sarung yang berubah menjadi kain kafan.",
             [
-                Changed("Perubahan Bentuk", "room_l1_kamar_eyang", "l1_kamar_lemari"),
-                Appeared("Cahaya Kalwesi", "room_l1_dapur", "l1_dapur_tungku"),
-                Changed("Lainnya", "room_l1_halaman_belakang", "l1_halaman_sarung"),
+                Example("Perubahan Bentuk", "l1_kamar_lemari"),
+                Example("Cahaya Kalwesi", "l1_dapur_tungku"),
+                Example("Lainnya", "l1_halaman_sarung"),
             ]),
     ];
 
@@ -208,27 +211,17 @@ public static class MainMenuTutorialObjects
     {
         var column = page.CreateChild(example.Kind);
         UiKit.Label(column, "Kind", example.Kind, UiTheme.DescriptionSize, UiTheme.Ink).At(centreX, ContentTop + 160f, 260f, 30f);
-        AddCard(column, "Normal", "Normal", UiTheme.Moonlight, example.Room, example.NormalPicture, false, new UiBox(centreX, ContentTop + 242f, 230f, 132f));
-        AddCard(column, "Changed", "Hal Kalwesi", UiTheme.Gold, example.Room, example.ChangedPicture, example.CameraFails, new UiBox(centreX, ContentTop + 374f, 230f, 132f));
+        AddCard(column, NormalCardName, "Normal", UiTheme.Moonlight, example.NormalPicture, new UiBox(centreX, ContentTop + 242f, 230f, 132f));
+        AddCard(column, ChangedCardName, "Hal Kalwesi", UiTheme.Gold, example.ChangedPicture, new UiBox(centreX, ContentTop + 374f, 230f, 132f));
     }
 
-    /// <summary>A small picture of the room, with the object's picture over it, in a dark border; its children are laid out inside the border.</summary>
-    private static void AddCard(GameObject column, string name, string caption, Color captionColor, string room, string? picture, bool cameraFails, UiBox box)
+    /// <summary>One picture cut from the room around the object, in a dark border; its children are laid out inside the border.</summary>
+    private static void AddCard(GameObject column, string name, string caption, Color captionColor, string picture, UiBox box)
     {
         var card = column.CreateChild(name);
         card.AddComponent(new Panel { Color = UiTheme.Shadow }).At(box);
         var inside = UiBox.Centred(box.Width, box.Height, box.Width - 6f, box.Height - 6f);
-        if (cameraFails)
-        {
-            UiKit.Picture(card, "Static", null, UiTheme.MidTone.WithAlpha(0.5f)).At(inside);
-            UiKit.Label(card, "No Signal", "TIDAK ADA SINYAL", UiTheme.FineSize, UiTheme.Ink).At(inside.Resized(inside.Width, 30f));
-        }
-        else
-        {
-            UiKit.Picture(card, "Room", room, new Color(0.55f, 0.55f, 0.6f)).At(inside);
-            if (picture is not null)
-                UiKit.Icon(card, "Picture", picture).At(inside.Resized(inside.Width - 64f, inside.Height - 30f));
-        }
+        UiKit.Picture(card, PictureName, picture).At(inside);
         UiKit.Label(card, "Caption", caption, UiTheme.TinySize, captionColor, TextHorizontalAlignment.Left).At(58f, 16f, 100f, 20f);
     }
 
@@ -253,12 +246,7 @@ public static class MainMenuTutorialObjects
         return view;
     }
 
-    private static ExampleColumn Changed(string kind, string room, string objectId) =>
-        (kind, Rooms + room + ".png", Anomalies + objectId + "_default.png", Anomalies + objectId + "_anomaly.png", false);
-
-    private static ExampleColumn Vanished(string kind, string room, string objectId) =>
-        (kind, Rooms + room + ".png", Anomalies + objectId + "_default.png", null, false);
-
-    private static ExampleColumn Appeared(string kind, string room, string objectId) =>
-        (kind, Rooms + room + ".png", null, Anomalies + objectId + "_default.png", false);
+    /// <summary>An example drawn from one object of Rumah Eyang: its room at rest and with that anomaly, both cut around the object.</summary>
+    private static ExampleColumn Example(string kind, string objectId) =>
+        (kind, Examples + objectId + "_normal.png", Examples + objectId + "_changed.png");
 }
