@@ -22,7 +22,7 @@ public sealed class WholeGameTests : IDisposable
 
     private const string Menu = MainMenuSceneBuilder.CanvasName + "/";
     private const string FirstTutorial = Menu + "First Tutorial Popup";
-    private const string FirstTutorialOkay = FirstTutorial + "/Note/Okay Button";
+    private const string FirstTutorialOkay = FirstTutorial + "/Frame/Okay Button";
     private const string Tutorial = Menu + "Tutorial";
     private const string TutorialClose = Tutorial + "/Frame/Close Button";
     private const string Picker = Menu + "Level Selection";

@@ -1,6 +1,8 @@
 using Kalwesi.Engine.Audio;
+using Kalwesi.Engine.UI;
 using Kalwesi.Game.Scenes;
 using Kalwesi.Game.Scenes.Builders;
+using Kalwesi.Game.Scenes.Ui;
 using Kalwesi.Game.UI;
 
 namespace Kalwesi.Game.Tests.Menus;
@@ -9,7 +11,7 @@ namespace Kalwesi.Game.Tests.Menus;
 public sealed class FirstTutorialTests : IDisposable
 {
     private const string Popup = MainMenuSceneBuilder.CanvasName + "/" + MainMenuFirstTutorialObjects.RootName;
-    private const string Okay = Popup + "/Note/" + MainMenuFirstTutorialObjects.OkayName;
+    private const string Okay = Popup + "/" + UiKit.FrameName + "/" + MainMenuFirstTutorialObjects.OkayName;
     private const string Tutorial = MainMenuSceneBuilder.CanvasName + "/" + MainMenuTutorialObjects.RootName;
 
     private readonly List<MenuGame> _games = [];
@@ -42,13 +44,24 @@ public sealed class FirstTutorialTests : IDisposable
     {
         var game = Run();
         Assert.True(game.Shown(Popup));
-        Assert.Equal(MainMenuFirstTutorialObjects.Message, game.Text(Popup + "/Note/Message"));
+        Assert.Equal(MainMenuFirstTutorialObjects.Message, game.Text(Popup + "/" + UiKit.FrameName + "/Message"));
 
         Revisit(game);
         Assert.True(game.Shown(Popup));
 
         var restarted = Run();
         Assert.True(restarted.Shown(Popup));
+    }
+
+    [Fact]
+    public void The_popup_wears_the_dialogs_one_look_a_blocking_cover_the_carved_frame_and_a_wooden_okay()
+    {
+        var game = Run();
+
+        var cover = game.Host.Find(Popup + "/" + UiKit.CoverName).GetComponent<Panel>()!;
+        Assert.True(cover.BlocksPointer);
+        Assert.Equal(UiTheme.PanelSprite, game.Host.Find(Popup + "/" + UiKit.FrameName).GetComponent<Image>()!.SpritePath);
+        Assert.Equal(UiTheme.ButtonSprite, game.Host.Find(Okay).GetComponent<Image>()!.SpritePath);
     }
 
     [Fact]

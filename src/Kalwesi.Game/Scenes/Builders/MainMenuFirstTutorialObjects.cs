@@ -6,7 +6,7 @@ using Kalwesi.Game.UI;
 namespace Kalwesi.Game.Scenes.Builders;
 
 /// <summary>
-/// The first-tutorial popup: a note on aged paper inviting a new night guard to read "Cara
+/// The first-tutorial popup, in the dialogs' one look, inviting a new night guard to read "Cara
 /// Bermain". Its "Oke" records the finished tutorial, closes the note and opens the tutorial on
 /// its how-to-play view. It starts hidden; the main menu shows it until that tutorial is done.
 /// </summary>
@@ -20,12 +20,11 @@ public static class MainMenuFirstTutorialObjects
     {
         const float width = 600f, height = 340f, middle = width / 2f;
         var root = canvas.CreateChild(RootName);
-        UiKit.Cover(root, 0.72f);
-        // The note's children are laid out inside its paper.
-        var note = UiKit.Frame(root, "Note", UiBox.OnScreen(width, height), UiTheme.CardSprite);
+        // The note's children are laid out inside its frame.
+        var note = UiKit.Dialog(root, UiBox.OnScreen(width, height));
         var finish = root.AddComponent<ActivateOnTutorial>();
         UiKit.Picture(note, "Eye", UiTheme.CoinSprite).At(middle, 62f, 72f, 72f);
-        UiKit.Label(note, "Message", Message, UiTheme.ButtonSize, UiTheme.PaperInk).At(middle, 160f, 500f, 110f).LineSpacing = 1.15f;
+        UiKit.Label(note, "Message", Message, UiTheme.ButtonSize, UiTheme.Ink).At(middle, 160f, 500f, 110f).LineSpacing = 1.15f;
 
         var okay = UiKit.WithClickSound(UiKit.Button(note, OkayName, "Oke", new UiBox(middle, 270f, 220f, 64f)));
         okay.OnClick.BindInScene(finish.HasFinishTutorial);
