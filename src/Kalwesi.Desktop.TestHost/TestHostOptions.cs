@@ -18,7 +18,10 @@ public sealed record TestHostOptions
           --demo                        show the demo scene instead of the game
           --screenshot-after-click FILE save the picture a few frames after the first click, then exit
           --test-commands               read commands from standard input: shot FILE.png,
-                                        shots-after-click N PREFIX
+                                        shots-after-click N PREFIX; in a level: show-room K (room K
+                                        at rest), show-anomaly ID... (those anomaly objects of one
+                                        room active and their room on view); each says
+                                        "Test: room K on view" once the static has faded
           --test-message TEXT           show TEXT in the message box once the boot screen is up
           --test-world                  show the boot screen's room in the world, behind its interface
           --test-effects                as --test-world, with the camera shaking, a red filter and a lens

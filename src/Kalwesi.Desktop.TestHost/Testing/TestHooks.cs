@@ -17,7 +17,8 @@ namespace Kalwesi.Desktop.TestHost.Testing;
 /// <summary>
 /// What the test-only options do to the running game: once the boot screen is up, a message in
 /// the message box, the boot screen's room moved into the world and the screen effects on it; the
-/// free-Mata advert once the network has loaded it; pictures when standard input asks. Made only
+/// free-Mata advert once the network has loaded it; pictures, and a level's rooms and anomalies set up
+/// for them (<see cref="RoomViewer"/>), when standard input asks. Made only
 /// when a test option is given. Every line it logs starts with "Test", and the ones about a moment
 /// end with the engine's frame and real time, which stand still while the game is held.
 /// </summary>
@@ -38,6 +39,7 @@ internal sealed class TestHooks
     private readonly GameEngine _engine;
     private readonly AssetStore _store;
     private readonly StandardInputCommands? _commands;
+    private readonly RoomViewer? _viewer;
     private GameManager? _game;
     private AdsManager? _ads;
     private string _sceneUp = string.Empty;
@@ -57,6 +59,7 @@ internal sealed class TestHooks
         _engine = engine;
         _store = store;
         _commands = options.TestCommands ? StandardInputCommands.Start() : null;
+        _viewer = options.TestCommands ? new RoomViewer(engine) : null;
     }
 
     /// <summary>The hooks the options ask for, or null in a normal run.</summary>
@@ -67,6 +70,7 @@ internal sealed class TestHooks
     public void AfterFrame()
     {
         WatchScenes();
+        _viewer?.AfterFrame();
         if (_options.TestAdvert)
             WatchAdvert();
     }
@@ -105,6 +109,12 @@ internal sealed class TestHooks
                 _clickShotsTaken = 0;
                 _releasesWhenArmed = releases;
                 Log($"Test: waiting for a click to take {count} shots");
+                break;
+            case "show-room" when words.Length == 2 && int.TryParse(words[1], NumberStyles.None, CultureInfo.InvariantCulture, out int room):
+                _viewer!.ShowRoom(room);
+                break;
+            case "show-anomaly" when words.Length >= 2:
+                _viewer!.ShowAnomalies(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1..]);
                 break;
             default:
                 Log($"Test: unknown command '{line}'");

@@ -45,6 +45,9 @@ public sealed class GameRun : IDisposable
 
     public IReadOnlyList<string> LinesWith(string fragment) => _run.LinesWith(fragment);
 
+    /// <summary>Writes one test command to the game's standard input.</summary>
+    public void Send(string command) => _run.Send(command);
+
     /// <summary>The picture of the game's next frame.</summary>
     public GameShot Shot(string label)
     {
