@@ -69,35 +69,40 @@ def lobi_bg(cv):
 
 def wheelchair(cv, unfolded=False):
     steel = (120, 128, 130)
+
+    def wheel(cx, cy, rx, ry, inner_rx, inner_ry):
+        ring = [i * math.pi / 20 for i in range(40)]
+        cv.fill(Poly([(cx + rx * math.cos(a), cy + ry * math.sin(a)) for a in ring],
+                     [(cx + inner_rx * math.cos(a), cy + inner_ry * math.sin(a)) for a in ring]), (30, 30, 32))
+
     if not unfolded:
-        x, y = 800, 486
-        cv.soft_shadow(x, y, 60, 10, 0.6)
+        # folded against the wall right of the entrance, about as tall as a seated person's shoulder
+        x, y, k = 800, 486, 0.65
+        cv.soft_shadow(x, y, 60 * k, 10 * k, 0.6)
         for dx in (-8, 8):
-            cv.fill(Poly([(x + dx + 6 * math.cos(a), y - 70 + 70 * math.sin(a)) for a in [i * math.pi / 20 for i in range(40)]],
-                         [(x + dx + 2 * math.cos(a), y - 70 + 64 * math.sin(a)) for a in [i * math.pi / 20 for i in range(40)]]),
-                    (30, 30, 32))
-        cv.line([(x - 14, y - 200), (x - 14, y - 10)], 5, steel)
-        cv.line([(x + 14, y - 200), (x + 14, y - 10)], 5, steel)
-        cv.rect(x - 14, y - 190, x + 14, y - 110, (50, 44, 40))
-        cv.line([(x - 24, y - 200), (x + 24, y - 200)], 6, (30, 30, 30))
-        cv.line([(x - 10, y - 60), (x + 30, y - 20)], 4, steel)
+            wheel(x + dx * k, y - 70 * k, 6 * k, 70 * k, 2 * k, 64 * k)
+        cv.line([(x - 14 * k, y - 200 * k), (x - 14 * k, y - 10 * k)], 5, steel)
+        cv.line([(x + 14 * k, y - 200 * k), (x + 14 * k, y - 10 * k)], 5, steel)
+        cv.rect(x - 14 * k, y - 190 * k, x + 14 * k, y - 110 * k, (50, 44, 40))
+        cv.line([(x - 24 * k, y - 200 * k), (x + 24 * k, y - 200 * k)], 6, (30, 30, 30))
+        cv.line([(x - 10 * k, y - 60 * k), (x + 30 * k, y - 20 * k)], 4, steel)
     else:
-        # out on the floor before the counter, facing the camera, clear of the doors
-        x, y = 340, 626
-        cv.soft_shadow(x, y, 150, 20, 0.6)
+        # out in the middle of the lobby, facing the camera, on the floor between the counter's end
+        # and the benches; its handles stay below the glass doors, which are drawn over it
+        x, y, k = 590, 626, 0.55
+        cv.soft_shadow(x, y, 150 * k, 20 * k, 0.6)
         for dx in (-110, 110):
-            cv.fill(Poly([(x + dx + 22 * math.cos(a), y - 90 + 90 * math.sin(a)) for a in [i * math.pi / 20 for i in range(40)]],
-                         [(x + dx + 14 * math.cos(a), y - 90 + 80 * math.sin(a)) for a in [i * math.pi / 20 for i in range(40)]]),
-                    (30, 30, 32))
-            cv.ellipse(x + dx, y - 90, 6, 6, steel)
-        cv.rect(x - 90, y - 220, x + 90, y - 110, (60, 52, 46))   # backrest
-        cv.poly([(x - 96, y - 110), (x + 96, y - 110), (x + 80, y - 80), (x - 80, y - 80)], (74, 64, 56))
+            wheel(x + dx * k, y - 90 * k, 22 * k, 90 * k, 14 * k, 80 * k)
+            cv.ellipse(x + dx * k, y - 90 * k, 6 * k, 6 * k, steel)
+        cv.rect(x - 90 * k, y - 220 * k, x + 90 * k, y - 110 * k, (60, 52, 46))   # backrest
+        cv.poly([(x - 96 * k, y - 110 * k), (x + 96 * k, y - 110 * k), (x + 80 * k, y - 80 * k), (x - 80 * k, y - 80 * k)],
+                (74, 64, 56))
         for side in (-1, 1):
-            cv.line([(x + side * 96, y - 240), (x + side * 96, y - 80)], 6, steel)
-            cv.line([(x + side * 96, y - 150), (x + side * 60, y - 150)], 8, (40, 40, 40))
-            cv.line([(x + side * 40, y - 80), (x + side * 50, y - 20), (x + side * 70, y - 14)], 5, steel)
-        cv.ellipse(x - 60, y - 6, 10, 6, (30, 30, 32))
-        cv.ellipse(x + 60, y - 6, 10, 6, (30, 30, 32))
+            cv.line([(x + side * 96 * k, y - 240 * k), (x + side * 96 * k, y - 80 * k)], 5, steel)
+            cv.line([(x + side * 96 * k, y - 150 * k), (x + side * 60 * k, y - 150 * k)], 6, (40, 40, 40))
+            cv.line([(x + side * 40 * k, y - 80 * k), (x + side * 50 * k, y - 20 * k), (x + side * 70 * k, y - 14 * k)], 4, steel)
+        cv.ellipse(x - 60 * k, y - 6 * k, 10 * k, 6 * k, (30, 30, 32))
+        cv.ellipse(x + 60 * k, y - 6 * k, 10 * k, 6 * k, (30, 30, 32))
 
 
 def staff_photo(cv, extra=False):
@@ -494,7 +499,7 @@ OPERASI = Room("room_l3_ruang_operasi", operasi_bg, (640, 300, 760, 520, 0.7), [
 # ------------------------------------------------------------------ Kamar Jenazah
 
 PJ = Persp(640, 230, 0.55)
-DOORS_J = (880, 220, 1060, 500)
+DOORS_J = (805, 220, 975, 500)  # on the back wall, right of the drawers
 
 
 def jenazah_bg(cv):
@@ -526,7 +531,8 @@ def jenazah_bg(cv):
     for X in (400, 800):
         cv.line([PJ.p(X, 0, 0.9), PJ.p(X, 120, 0.9)], 8, pal.STEEL_DK)
     cv.ellipse(*PJ.p(600, 140, 0.82), 20, 8, (60, 66, 68))
-    s = box(cv, PJ, 1120, 1270, 0.72, 0.64, 0, 160, (110, 118, 120))
+    # the sink stands forward along the right wall, clear of the doors' swing
+    s = box(cv, PJ, 1120, 1270, 0.92, 0.84, 0, 160, (110, 118, 120))
     cv.rect(s[0] + 10, s[1] - 6, s[2] - 10, s[1] + 6, (40, 44, 46))
     sx = (s[0] + s[2]) / 2
     cv.line([(sx, s[1]), (sx, s[1] - 60), (sx - 30, s[1] - 70)], 6, pal.STEEL)
@@ -552,8 +558,8 @@ def swing_doors(cv, open_=False):
     else:
         cv.rect(xm, dy0, dx1, dy1, pal.VOID)
         cv.rect(xm, dy1 - 80, dx1, dy1, (12, 14, 14))
-        cv.poly([(dx1, dy0), (dx1 + 70, dy0 - 20), (dx1 + 70, dy1 + 26), (dx1, dy1)], shade(steel, 0.8))
-        cv.ellipse(dx1 + 36, dy0 + 72, 12, 24, (30, 34, 34))
+        cv.poly([(dx1, dy0), (dx1 + 50, dy0 - 20), (dx1 + 50, dy1 + 22), (dx1, dy1)], shade(steel, 0.8))
+        cv.ellipse(dx1 + 26, dy0 + 72, 10, 24, (30, 34, 34))
 
 
 def jenazah_ketukan(cv):
