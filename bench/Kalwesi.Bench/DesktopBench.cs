@@ -13,7 +13,7 @@ internal static class DesktopBench
 
     public static int Run()
     {
-        string? program = FindProgram();
+        string? program = TestHostProgram.Find();
         if (program is null)
         {
             Console.Error.WriteLine("desktop: build src/Kalwesi.Desktop.TestHost first (its Kalwesi.Desktop.TestHost.dll was not found)");
@@ -77,20 +77,5 @@ internal static class DesktopBench
             {
             }
         }
-    }
-
-    private static string? FindProgram()
-    {
-        var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
-        string framework = here.Name;
-        string configuration = here.Parent?.Name ?? "Release";
-        for (var folder = here; folder is not null; folder = folder.Parent)
-        {
-            string candidate = Path.Combine(folder.FullName, "src", "Kalwesi.Desktop.TestHost", "bin", configuration, framework, "Kalwesi.Desktop.TestHost.dll");
-            if (File.Exists(candidate))
-                return candidate;
-        }
-
-        return null;
     }
 }

@@ -74,16 +74,7 @@ internal static class DesktopDemoLoop
                 }
 
                 ReferenceFrame.Draw(world, ui, pass, frame, volume);
-                Raylib.BeginDrawing();
-                Raylib.ClearBackground(Color.Black);
-                var texture = frame.Texture;
-                Raylib.DrawTexturePro(
-                    texture,
-                    new Rectangle(0, 0, texture.Width, -texture.Height),
-                    new Rectangle(letterbox.X, letterbox.Y, letterbox.Width, letterbox.Height),
-                    Vector2.Zero,
-                    0f,
-                    Color.White);
+                ReferenceFrame.Present(frame, letterbox);
                 Raylib.EndDrawing();
                 drawn++;
                 if (drawn > warmup)

@@ -32,7 +32,7 @@ internal static class WindowBench
         int frames = Option(args, "--frames", 1000);
         int starts = Option(args, "--starts", 5);
         string bench = typeof(WindowBench).Assembly.Location;
-        string? program = FindProgram();
+        string? program = TestHostProgram.Find();
         if (program is null)
         {
             Console.Error.WriteLine("window: build src/Kalwesi.Desktop.TestHost first (its Kalwesi.Desktop.TestHost.dll was not found)");
@@ -203,21 +203,5 @@ internal static class WindowBench
     {
         int at = Array.IndexOf(args, name);
         return at >= 0 && at + 1 < args.Length ? int.Parse(args[at + 1], CultureInfo.InvariantCulture) : fallback;
-    }
-
-    // The test host as it is built (the desktop's window and loop, with --demo and --frames), not the copy of its assembly beside the bench.
-    private static string? FindProgram()
-    {
-        var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
-        string framework = here.Name;
-        string configuration = here.Parent?.Name ?? "Release";
-        for (var folder = here; folder is not null; folder = folder.Parent)
-        {
-            string candidate = Path.Combine(folder.FullName, "src", "Kalwesi.Desktop.TestHost", "bin", configuration, framework, "Kalwesi.Desktop.TestHost.dll");
-            if (File.Exists(candidate))
-                return candidate;
-        }
-
-        return null;
     }
 }

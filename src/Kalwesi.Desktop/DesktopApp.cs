@@ -285,16 +285,7 @@ internal sealed class DesktopApp
             audio.ForgetDestroyed();
 
             DrawReference(world, ui, drawAdverts, post, frame);
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Color.Black);
-            var texture = frame.Texture;
-            Raylib.DrawTexturePro(
-                texture,
-                new Rectangle(0, 0, texture.Width, -texture.Height),
-                new Rectangle(letterbox.X, letterbox.Y, letterbox.Width, letterbox.Height),
-                Vector2.Zero,
-                0f,
-                Color.White);
+            ReferenceFrame.Present(frame, letterbox);
             framesDrawn++;
             stats?.EndWork(framesDrawn);
             int? exitCode = hooks?.FrameDrawn(framesDrawn, pointer.ReleaseCount);

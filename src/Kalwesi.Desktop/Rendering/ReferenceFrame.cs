@@ -1,3 +1,4 @@
+using System.Numerics;
 using Kalwesi.Engine.Rendering;
 using Raylib_cs;
 
@@ -35,5 +36,21 @@ internal static class ReferenceFrame
         overlay?.Invoke();
         OpaqueTargetBlend.End();
         Raylib.EndTextureMode();
+    }
+
+    /// <summary>Starts the window's drawing and puts the picture into it, scaled into the letterbox; the caller ends the drawing.</summary>
+    public static void Present(RenderTexture2D frame, Letterbox letterbox)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.Black);
+        var texture = frame.Texture;
+        // Render textures are stored upside down.
+        Raylib.DrawTexturePro(
+            texture,
+            new Rectangle(0, 0, texture.Width, -texture.Height),
+            new Rectangle(letterbox.X, letterbox.Y, letterbox.Width, letterbox.Height),
+            Vector2.Zero,
+            0f,
+            Color.White);
     }
 }
