@@ -38,6 +38,18 @@ public sealed class BootScreenTests : IDisposable
 
     private GameObject Loading => _game.Host.Find("Canvas/Loading Text");
 
+    /// <summary>The loading text holds for 1500 ms of real time from the save's read, then the start button takes its place.</summary>
+    private void AssertStartShowsAfterTheWait(double readAt)
+    {
+        _game.Host.RunSeconds(1.45);
+        Assert.False(Start.ActiveSelf);
+        Assert.True(Loading.ActiveSelf);
+        _game.Host.RunSeconds(0.1);
+        Assert.True(Start.ActiveSelf);
+        Assert.False(Loading.ActiveSelf);
+        Assert.InRange(_game.Host.Engine.Time.RealTime - readAt, 1.5, 1.6);
+    }
+
     [Theory]
     [InlineData(1f)]
     [InlineData(0f)]
@@ -51,13 +63,7 @@ public sealed class BootScreenTests : IDisposable
         Assert.Equal(["start=False loading=True"], _seenAtLoad);
         Assert.Equal(300, _game.GameManager.money);
 
-        _game.Host.RunSeconds(1.45);
-        Assert.False(Start.ActiveSelf);
-        Assert.True(Loading.ActiveSelf);
-        _game.Host.RunSeconds(0.1);
-        Assert.True(Start.ActiveSelf);
-        Assert.False(Loading.ActiveSelf);
-        Assert.InRange(_game.Host.Engine.Time.RealTime - readAt, 1.5, 1.6);
+        AssertStartShowsAfterTheWait(readAt);
     }
 
     [Fact]
@@ -101,13 +107,7 @@ public sealed class BootScreenTests : IDisposable
 
         Assert.Equal(["start=False loading=True"], _seenAtLoad);
         Assert.Equal(40, _game.GameManager.money);
-        _game.Host.RunSeconds(1.45);
-        Assert.False(Start.ActiveSelf);
-        Assert.True(Loading.ActiveSelf);
-        _game.Host.RunSeconds(0.1);
-        Assert.True(Start.ActiveSelf);
-        Assert.False(Loading.ActiveSelf);
-        Assert.InRange(_game.Host.Engine.Time.RealTime - readAt, 1.5, 1.6);
+        AssertStartShowsAfterTheWait(readAt);
     }
 
     [Fact]
